@@ -1,0 +1,245 @@
+namespace Roadfire.Engine;
+
+// The frame loop, written once: every step in the order the game relies on.
+public sealed partial class EngineHost
+{
+    private readonly List<Behaviour> _startQueue = new();
+    private readonly List<Behaviour> _starting = new();
+    private readonly List<Behaviour> _fixedList = new();
+    private readonly List<Behaviour> _updateList = new();
+    private readonly List<Behaviour> _lateList = new();
+    private readonly List<(EngineObject Obj, double Due)> _destroys = new();
+    private int _structureVersion = 1;
+    private int _builtVersion;
+    private double _fixedAccumulator;
+
+    /// <summary>Bumped on any hierarchy or component change; dispatch lists rebuild on the next phase.</summary>
+    internal void MarkStructureChanged() => _structureVersion++;
+
+    internal void QueueStart(Behaviour b) => _startQueue.Add(b);
+
+    internal void ForgetBehaviour(Behaviour b)
+    {
+        Routines.StopAll(b);
+        Invokes.Cancel(b, null);
+    }
+
+    internal void ScheduleDestroy(EngineObject obj, float delay)
+    {
+        if (obj._destroyPending && delay <= 0f) return;
+        if (delay <= 0f) obj._destroyPending = true;
+        _destroys.Add((obj, delay <= 0f ? double.NegativeInfinity : Time.TimeAsDouble + delay));
+    }
+
+    /// <summary>
+    /// Runs one frame of <paramref name="realDeltaTime"/> real seconds: input, Start, fixed
+    /// steps, Update, scheduled calls and routines, LateUpdate, scene loads and destroys.
+    /// The backend draws after it returns.
+    /// </summary>
+    public void RunFrame(float realDeltaTime)
+    {
+        MakeCurrent();
+        InFrame = true;
+        try
+        {
+            Time.FrameCount++;
+            Logger.Frame = Time.FrameCount;
+            var real = MathF.Max(0f, realDeltaTime);
+            Time.RealtimeSinceStartup += real;
+            var capped = MathF.Min(real, GameTime.MaximumDeltaTime);
+            Time.UnscaledDeltaTime = capped;
+            Time.UnscaledTimeAsDouble += capped;
+            var scaled = capped * Time.TimeScale;
+
+            // 1. Input.
+            Input.Sample();
+            foreach (var m in _modules) Guard(m, static x => x.PreUpdate());
+
+            // 2. Start for everything created since the last frame.
+            RunStarts();
+
+            // 3. Fixed steps on scaled time.
+            RunFixedSteps(scaled);
+
+            // 4. Update.
+            Time.DeltaTime = scaled;
+            Time.TimeAsDouble += scaled;
+            Dispatch(_updateList, Phase.Update);
+
+            // 5. Scheduled calls, then routines.
+            Invokes.Step();
+            Routines.Step();
+            foreach (var m in _modules) Guard(m, static x => x.PostUpdate());
+
+            // 6. Late update.
+            Dispatch(_lateList, Phase.Late);
+            foreach (var m in _modules) Guard(m, static x => x.PostLateUpdate());
+
+            // 7. Scene loads, then deferred destroys.
+            Scenes.Step();
+            ApplyDestroys();
+            foreach (var m in _modules) Guard(m, static x => x.EndFrame());
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    private void RunStarts()
+    {
+        // Starts may create behaviours whose Start must also run before their first update.
+        for (var pass = 0; pass < 16 && _startQueue.Count > 0; pass++)
+        {
+            _starting.Clear();
+            _starting.AddRange(_startQueue);
+            _startQueue.Clear();
+            foreach (var b in _starting)
+            {
+                b._startQueued = false;
+                if (b._started || b._destroyed) continue;
+                if (!b.IsActiveAndEnabled) continue; // queued again when it is next enabled
+                b._started = true;
+                Lifecycle.Call(b, static x => x.CallStart(), "Start");
+            }
+        }
+        _starting.Clear();
+    }
+
+    private void RunFixedSteps(float scaled)
+    {
+        Time.FixedStepsThisFrame = 0;
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f || Time.TimeScale <= 0f) return;
+        _fixedAccumulator += scaled;
+        var maxSteps = (int)Math.Ceiling(GameTime.MaximumDeltaTime / step);
+        // A little slack so a frame that is a whole number of steps, give or take rounding, runs them all.
+        var epsilon = step * 1e-4;
+        var outerDelta = Time.DeltaTime;
+        while (_fixedAccumulator + epsilon >= step && Time.FixedStepsThisFrame < maxSteps)
+        {
+            _fixedAccumulator -= step;
+            Time.FixedStepsThisFrame++;
+            Time.FixedStepCount++;
+            Time.InFixedStep = true;
+            Time.DeltaTime = step;
+            Time.FixedTimeAsDouble += step;
+            try
+            {
+                Dispatch(_fixedList, Phase.Fixed);
+                foreach (var m in _modules)
+                {
+                    try
+                    {
+                        m.FixedStep(step);
+                    }
+                    catch (Exception e)
+                    {
+                        Logger.Error($"{m.GetType().Name} fixed step threw: {e}");
+                    }
+                }
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+                Time.DeltaTime = outerDelta;
+            }
+        }
+        if (_fixedAccumulator > step) _fixedAccumulator = Math.Min(_fixedAccumulator, step); // drop what the cap left over
+        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
+    }
+
+    private enum Phase
+    {
+        Fixed,
+        Update,
+        Late,
+    }
+
+    private void Dispatch(List<Behaviour> list, Phase phase)
+    {
+        if (_builtVersion != _structureVersion) RebuildDispatchLists();
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = list[i];
+            if (!b._started || !b._enabled || b._destroyed || !b.GameObject._activeInHierarchy) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed:
+                        b.CallFixedUpdate();
+                        break;
+                    case Phase.Update:
+                        b.CallUpdate();
+                        break;
+                    default:
+                        b.CallLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Logger.Error($"{b.GetType().Name}.{phase} on '{b.Name}' threw: {e}");
+            }
+        }
+    }
+
+    private void RebuildDispatchLists()
+    {
+        _fixedList.Clear();
+        _updateList.Clear();
+        _lateList.Clear();
+        var loaded = Scenes.LoadedScenes;
+        for (var i = 0; i < loaded.Count; i++) AddScene(loaded[i]);
+        AddScene(Scenes.PersistentScene);
+        _builtVersion = _structureVersion;
+    }
+
+    private void AddScene(Scene s)
+    {
+        if (!s.IsLive) return;
+        var roots = s._roots;
+        for (var i = 0; i < roots.Count; i++) AddTree(roots[i].Transform);
+    }
+
+    private void AddTree(Transform t)
+    {
+        var comps = t.GameObject._components;
+        for (var i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Behaviour b) continue;
+            if (b._mask.FixedUpdate) _fixedList.Add(b);
+            if (b._mask.Update) _updateList.Add(b);
+            if (b._mask.LateUpdate) _lateList.Add(b);
+        }
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++) AddTree(children[i]);
+    }
+
+    private void ApplyDestroys()
+    {
+        if (_destroys.Count == 0) return;
+        var now = Time.TimeAsDouble;
+        for (var i = 0; i < _destroys.Count; i++)
+        {
+            var (obj, due) = _destroys[i];
+            if (due > now) continue;
+            _destroys.RemoveAt(i--);
+            Lifecycle.DestroyNow(obj);
+        }
+    }
+
+    private void Guard(IEngineModule m, Action<IEngineModule> hook)
+    {
+        try
+        {
+            hook(m);
+        }
+        catch (Exception e)
+        {
+            Logger.Error($"{m.GetType().Name} threw: {e}");
+        }
+    }
+}

@@ -1,0 +1,181 @@
+using System.Reflection;
+
+namespace Roadfire.Engine;
+
+/// <summary>
+/// One running engine: its services and the frame loop. The driver (window or headless) makes
+/// one host current and calls <see cref="RunFrame"/> once per frame, then draws.
+/// </summary>
+public sealed partial class EngineHost
+{
+    private static EngineHost? _current;
+    private readonly List<IEngineModule> _modules = new();
+    private readonly Stack<Scene?> _creationScenes = new();
+
+    public EngineHost(EngineOptions? options = null)
+    {
+        Options = options ?? new EngineOptions();
+        Logger = new Logger { EchoToConsole = Options.EchoLog };
+        Time = new GameTime();
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Random = new GameRandom(Options.Seed);
+        Render = new RenderSettings();
+        Scenes = new SceneManager(this);
+        Resources = new ResourceRegistry(this);
+        Routines = new RoutineScheduler(this);
+        Invokes = new InvokeScheduler(this);
+        Layers = new LayerNames();
+        PersistentDataPath = DataPaths.ResolvePersistentDataPath(Options.DataPath);
+        var previous = _current;
+        _current = this;
+        try
+        {
+            CreateModules();
+        }
+        finally
+        {
+            _current = previous ?? this;
+        }
+    }
+
+    /// <summary>The host whose frame loop runs now (the last one made current).</summary>
+    public static EngineHost? Current => _current;
+
+    /// <summary>The current host, or a clear error for code that needs one.</summary>
+    public static EngineHost Require() => _current ?? throw new InvalidOperationException("No engine host is running");
+
+    public EngineOptions Options { get; }
+
+    public Logger Logger { get; }
+
+    public GameTime Time { get; }
+
+    public InputState Input { get; }
+
+    public ScreenInfo Screen { get; }
+
+    public GameRandom Random { get; }
+
+    public RenderSettings Render { get; }
+
+    public SceneManager Scenes { get; }
+
+    public ResourceRegistry Resources { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public InvokeScheduler Invokes { get; }
+
+    public LayerNames Layers { get; }
+
+    /// <summary>The per-user folder for saves and downloads.</summary>
+    public string PersistentDataPath { get; }
+
+    /// <summary>True when no window draws this host's frames.</summary>
+    public bool IsHeadless => Options.Headless;
+
+    public ComponentRegistry<Camera> Cameras { get; } = new();
+
+    public ComponentRegistry<Light> Lights { get; } = new();
+
+    public ComponentRegistry<Renderer> Renderers { get; } = new();
+
+    /// <summary>Set by the backend to draw: cleared to null when headless.</summary>
+    public object? Backend { get; set; }
+
+    /// <summary>True while <see cref="RunFrame"/> runs.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Makes this host the one static game code and new objects use.</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>The scene new objects go to: a scene being built, null inside a template factory, else the active scene.</summary>
+    internal Scene? CreationScene => _creationScenes.Count > 0 ? _creationScenes.Peek() : Scenes.ActiveScene;
+
+    internal void PushCreationScene(Scene? scene) => _creationScenes.Push(scene);
+
+    internal void PopCreationScene() => _creationScenes.Pop();
+
+    /// <summary>The module of type T, or null.</summary>
+    public T? GetModule<T>() where T : class, IEngineModule
+    {
+        foreach (var m in _modules)
+            if (m is T t) return t;
+        return null;
+    }
+
+    public IReadOnlyList<IEngineModule> Modules => _modules;
+
+    private void CreateModules()
+    {
+        var types = new List<(int Order, Type Type)>();
+        foreach (var t in typeof(EngineHost).Assembly.GetTypes())
+        {
+            var attr = t.GetCustomAttribute<EngineModuleAttribute>();
+            if (attr is not null && typeof(IEngineModule).IsAssignableFrom(t) && !t.IsAbstract) types.Add((attr.Order, t));
+        }
+        types.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
+        foreach (var (_, t) in types)
+        {
+            var m = (IEngineModule)Activator.CreateInstance(t, nonPublic: true)!;
+            _modules.Add(m);
+        }
+        foreach (var m in _modules) m.Attach(this);
+    }
+
+    /// <summary>
+    /// Runs the boot hooks found in <paramref name="assemblies"/> (once each, in order), then
+    /// loads <paramref name="firstScene"/> when given.
+    /// </summary>
+    public void Boot(string? firstScene, params Assembly[] assemblies)
+    {
+        MakeCurrent();
+        var hooks = new List<(int Order, MethodInfo Method)>();
+        foreach (var asm in assemblies)
+        {
+            foreach (var t in asm.GetTypes())
+            {
+                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                {
+                    var attr = m.GetCustomAttribute<BootHookAttribute>();
+                    if (attr is not null && m.GetParameters().Length == 0) hooks.Add((attr.Order, m));
+                }
+            }
+        }
+        hooks.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Method.DeclaringType?.FullName + a.Method.Name, b.Method.DeclaringType?.FullName + b.Method.Name));
+        foreach (var (_, m) in hooks)
+        {
+            try
+            {
+                m.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Logger.Error($"Boot hook {m.DeclaringType?.Name}.{m.Name} threw: {e.InnerException}");
+            }
+        }
+        if (!string.IsNullOrEmpty(firstScene)) Scenes.LoadSceneNow(firstScene);
+    }
+
+    /// <summary>Ends the host: every scene is unloaded with its callbacks, modules detach.</summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        foreach (var s in Scenes.LoadedScenes.ToArray()) Scenes.UnloadNow(s);
+        foreach (var root in Scenes.PersistentScene.GetRootGameObjects()) Lifecycle.DestroyNow(root);
+        foreach (var m in _modules)
+        {
+            try
+            {
+                m.Detach();
+            }
+            catch (Exception e)
+            {
+                Logger.Error($"{m.GetType().Name} failed to detach: {e.Message}");
+            }
+        }
+        Routines.Clear();
+        if (ReferenceEquals(_current, this)) _current = null;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Roadfire.Engine;
+
+/// <summary>Runs a host without a window at a fixed frame time, so tests and benchmarks repeat exactly.</summary>
+public sealed class HeadlessDriver
+{
+    public HeadlessDriver(EngineHost host, float frameTime = 1f / 60f)
+    {
+        Host = host;
+        FrameTime = frameTime;
+    }
+
+    public EngineHost Host { get; }
+
+    /// <summary>Real seconds each frame pretends to take.</summary>
+    public float FrameTime { get; set; }
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => Host.RunFrame(FrameTime);
+
+    /// <summary>Runs <paramref name="frames"/> frames.</summary>
+    public void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++) Host.RunFrame(FrameTime);
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxFrames"/> pass; true when it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Host.RunFrame(FrameTime);
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>
+    public void RunSeconds(float seconds) => Run((int)Math.Round(seconds / FrameTime, MidpointRounding.ToEven));
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+
+namespace Roadfire.Engine;
+
+/// <summary>
+/// What the backend (or a test) says the devices hold right now; the frame's input step turns it
+/// into held / went-down / went-up state. Positions are pixels with the origin at bottom-left.
+/// </summary>
+public sealed class RawInput
+{
+    internal readonly bool[] Keys = new bool[(int)Key.Count];
+    internal readonly bool[] Buttons = new bool[3];
+
+    public Vector2 PointerPosition { get; set; }
+
+    public float ScrollDelta { get; set; }
+
+    /// <summary>Extra fingers beyond the mouse (touch screens); ids must not be 0, which is the mouse.</summary>
+    public List<(int Id, Vector2 Position)> ExtraTouches { get; } = new();
+
+    public void SetKey(Key key, bool held) => Keys[(int)key] = held;
+
+    public bool GetKey(Key key) => Keys[(int)key];
+
+    /// <summary>Sets a mouse button: 0 left (the finger), 1 right, 2 middle.</summary>
+    public void SetButton(int button, bool held) => Buttons[button] = held;
+
+    public bool GetButton(int button) => Buttons[button];
+
+    public void ReleaseAll()
+    {
+        Array.Clear(Keys);
+        Array.Clear(Buttons);
+        ExtraTouches.Clear();
+    }
+}

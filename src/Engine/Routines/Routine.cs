@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace Roadfire.Engine;
+
+/// <summary>
+/// A resumable routine owned by a behaviour. Yield null for the next frame, a
+/// <see cref="WaitForSeconds"/>, a <see cref="WaitForSecondsRealtime"/>, an <see cref="IWait"/>,
+/// another <see cref="Routine"/> to wait for its end, or an IEnumerator to run it nested.
+/// </summary>
+public sealed class Routine : IWait
+{
+    internal readonly Stack<IEnumerator> _stack = new(2);
+    internal Behaviour? _owner;
+    internal WaitKind _wait;
+    internal double _wakeAt;
+    internal IWait? _waitOn;
+    internal long _lastStepFrame;
+
+    internal Routine(Behaviour? owner, IEnumerator body)
+    {
+        _owner = owner;
+        _stack.Push(body);
+    }
+
+    /// <summary>True once the routine finished, was stopped, or threw.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>The behaviour that started it.</summary>
+    public Behaviour? Owner => _owner;
+
+    bool IWait.KeepWaiting => !IsDone;
+
+    internal enum WaitKind
+    {
+        NextFrame,
+        ScaledTime,
+        RealTime,
+        Condition,
+    }
+}

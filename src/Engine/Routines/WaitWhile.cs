@@ -1,0 +1,11 @@
+namespace Roadfire.Engine;
+
+/// <summary>Yield to wait while a condition holds.</summary>
+public sealed class WaitWhile : IWait
+{
+    private readonly Func<bool> _condition;
+
+    public WaitWhile(Func<bool> condition) => _condition = condition;
+
+    public bool KeepWaiting => _condition();
+}

@@ -1,0 +1,258 @@
+namespace Roadfire.Engine;
+
+/// <summary>
+/// Scenes by name: the content registers builders; loads replace or add scenes. Loads
+/// requested during a frame advance in the frame's scene-load step, one step per frame.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly EngineHost _host;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private readonly List<Scene> _loaded = new();
+    private readonly List<SceneLoadOperation> _pending = new();
+
+    internal SceneManager(EngineHost host)
+    {
+        _host = host;
+        PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true };
+        ActiveScene = new Scene("Untitled") { IsLive = true };
+        _loaded.Add(ActiveScene);
+    }
+
+    /// <summary>How many scene-load steps (one per frame) an asynchronous load takes before it is done.</summary>
+    public int AsyncLoadSteps { get; set; } = 3;
+
+    /// <summary>The scene new objects go to and whose name the game reads.</summary>
+    public Scene ActiveScene { get; private set; }
+
+    /// <summary>The scene of objects that survive every load.</summary>
+    public Scene PersistentScene { get; }
+
+    /// <summary>Loaded scenes (not the persistent one), in load order.</summary>
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    /// <summary>Raised after a scene has been built and made live.</summary>
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    /// <summary>Registers (or replaces) the builder of a scene name.</summary>
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    public IEnumerable<string> RegisteredNames => _builders.Keys;
+
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in _loaded)
+            if (s.Name == name) return s;
+        return null;
+    }
+
+    /// <summary>Makes a loaded scene the active one.</summary>
+    public void SetActiveScene(Scene scene)
+    {
+        if (_loaded.Contains(scene)) ActiveScene = scene;
+    }
+
+    /// <summary>Starts a load; it advances in each frame's scene-load step until done.</summary>
+    public SceneLoadOperation LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = new SceneLoadOperation(name, mode);
+        if (!_builders.ContainsKey(name))
+        {
+            _host.Logger.Error($"Scene '{name}' couldn't be loaded because it has not been registered");
+            op.Failed = true;
+            op.Finish();
+            return op;
+        }
+        _pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Loads in this frame's scene-load step (at once when no frame is running).</summary>
+    public void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (_host.InFrame)
+        {
+            var op = LoadSceneAsync(name, mode);
+            op.StepsTaken = int.MaxValue - 1;
+        }
+        else
+        {
+            LoadSceneNow(name, mode);
+        }
+    }
+
+    /// <summary>Builds a scene immediately (boot and tests).</summary>
+    public Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+        {
+            _host.Logger.Error($"Scene '{name}' couldn't be loaded because it has not been registered");
+            return null;
+        }
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in _loaded.ToArray()) UnloadNow(s);
+        }
+        var scene = new Scene(name);
+        _loaded.Add(scene);
+        if (mode == LoadSceneMode.Single) ActiveScene = scene;
+        _host.PushCreationScene(scene);
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            _host.Logger.Error($"Building scene '{name}' failed: {e}");
+        }
+        finally
+        {
+            _host.PopCreationScene();
+        }
+        scene.IsLive = true;
+        _host.MarkStructureChanged();
+        foreach (var root in scene._roots.ToArray()) Lifecycle.Sync(root);
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    /// <summary>Unloads a scene at once: its objects are destroyed with their callbacks.</summary>
+    public void UnloadNow(Scene scene)
+    {
+        if (!_loaded.Remove(scene)) return;
+        foreach (var root in scene._roots.ToArray()) Lifecycle.DestroyNow(root);
+        scene._roots.Clear();
+        scene.IsLive = false;
+        scene.IsLoaded = false;
+        if (ReferenceEquals(ActiveScene, scene))
+        {
+            if (_loaded.Count == 0)
+            {
+                var empty = new Scene("Untitled") { IsLive = true };
+                _loaded.Add(empty);
+            }
+            ActiveScene = _loaded[0];
+        }
+        _host.MarkStructureChanged();
+    }
+
+    internal void MoveToPersistent(GameObject go)
+    {
+        var root = go.Transform.Root.GameObject;
+        if (ReferenceEquals(root._scene, PersistentScene)) return;
+        var wasLive = root._scene?.IsLive ?? false;
+        root._scene?.RemoveRoot(root);
+        SetScene(root.Transform, PersistentScene);
+        PersistentScene._roots.Add(root);
+        _host.MarkStructureChanged();
+        if (!wasLive) Lifecycle.Sync(root);
+    }
+
+    private static void SetScene(Transform t, Scene scene)
+    {
+        t.GameObject._scene = scene;
+        foreach (var c in t._children) SetScene(c, scene);
+    }
+
+    /// <summary>Advances pending loads by one step (the frame's scene-load step).</summary>
+    internal void Step()
+    {
+        if (_pending.Count == 0) return;
+        // Loads run one at a time, in request order, as a player would see them.
+        var op = _pending[0];
+        op.StepsTaken++;
+        if (op.StepsTaken < AsyncLoadSteps)
+        {
+            op.Progress = MathF.Min(0.9f, 0.9f * op.StepsTaken / Math.Max(1, AsyncLoadSteps - 1));
+            return;
+        }
+        _pending.RemoveAt(0);
+        op.Scene = LoadSceneNow(op.SceneName, op.Mode);
+        op.Failed = op.Scene is null;
+        op.Finish();
+    }
+
+    /// <summary>Whether any load is still in progress.</summary>
+    public bool IsLoading => _pending.Count > 0;
+
+    // Lookups walk the loaded scenes in order, then the persistent scene, in hierarchy order.
+    internal IEnumerable<Scene> AllScenes()
+    {
+        foreach (var s in _loaded) yield return s;
+        yield return PersistentScene;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var s in AllScenes())
+        {
+            foreach (var root in s._roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    public T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var tmp = new List<T>();
+        foreach (var s in AllScenes())
+        {
+            foreach (var root in s._roots)
+            {
+                root.GetComponentsInChildren(includeInactive, tmp);
+                all.AddRange(tmp);
+            }
+        }
+        return all.ToArray();
+    }
+
+    public GameObject? FindByName(string name) => FindFirst(go => go.Name == name);
+
+    public GameObject? FindWithTag(string tag) => FindFirst(go => go.Tag == tag);
+
+    public GameObject[] FindAllWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var s in AllScenes())
+            foreach (var root in s._roots) Collect(root.Transform, go => go.Tag == tag, list);
+        return list.ToArray();
+    }
+
+    private GameObject? FindFirst(Func<GameObject, bool> match)
+    {
+        foreach (var s in AllScenes())
+        {
+            foreach (var root in s._roots)
+            {
+                var found = Search(root.Transform, match);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static GameObject? Search(Transform t, Func<GameObject, bool> match)
+    {
+        if (!t.GameObject._activeInHierarchy) return null;
+        if (match(t.GameObject)) return t.GameObject;
+        foreach (var c in t._children)
+        {
+            var f = Search(c, match);
+            if (f is not null) return f;
+        }
+        return null;
+    }
+
+    private static void Collect(Transform t, Func<GameObject, bool> match, List<GameObject> into)
+    {
+        if (!t.GameObject._activeInHierarchy) return;
+        if (match(t.GameObject)) into.Add(t.GameObject);
+        foreach (var c in t._children) Collect(c, match, into);
+    }
+}

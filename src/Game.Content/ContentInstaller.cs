@@ -1,0 +1,18 @@
+using Roadfire.Engine;
+
+namespace Roadfire.Content;
+
+/// <summary>Registers every scene, template and asset of the content with a host.</summary>
+public static class ContentInstaller
+{
+    /// <summary>The scene the game opens on when none is named.</summary>
+    public const string DefaultFirstScene = DemoScene.Name;
+
+    public static void Install(EngineHost host)
+    {
+        host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
+
+    /// <summary>The assemblies whose boot hooks run before the first scene.</summary>
+    public static System.Reflection.Assembly[] BootAssemblies => new[] { Roadfire.Game.GameAssembly.Assembly, typeof(ContentInstaller).Assembly };
+}
