@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Roadfire.Engine.Desktop;
+
+/// <summary>
+/// What desktop extensions share: the host, the window size, and the conversion from the
+/// engine's left-handed world to Raylib's right-handed one (z is negated; rotations follow).
+/// </summary>
+public sealed class DesktopContext
+{
+    public DesktopContext(EngineHost host) => Host = host;
+
+    public EngineHost Host { get; }
+
+    /// <summary>Window size in pixels.</summary>
+    public int Width { get; internal set; }
+
+    public int Height { get; internal set; }
+
+    /// <summary>True when the audio device opened (false in CI without sound).</summary>
+    public bool AudioAvailable { get; set; }
+
+    /// <summary>A world position in Raylib's frame.</summary>
+    public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
+
+    /// <summary>A world rotation in Raylib's frame (mirroring z flips the x and y parts).</summary>
+    public static Quaternion ToRaylib(Quaternion q) => new(-q.X, -q.Y, q.Z, q.W);
+
+    /// <summary>
+    /// A world matrix (row vectors, p' = p * M) as the column-major matrix Raylib expects, in
+    /// Raylib's frame: conjugated by the z mirror, then transposed.
+    /// </summary>
+    public static Matrix4x4 ToRaylib(Matrix4x4 world)
+    {
+        var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+        return Matrix4x4.Transpose(mirror * world * mirror);
+    }
+
+    /// <summary>An engine screen point (origin bottom-left) in Raylib's screen space (origin top-left).</summary>
+    public Vector2 ToScreen(Vector2 p) => new(p.X, Height - p.Y);
+}
