@@ -118,7 +118,8 @@ public sealed partial class PhysicsModule
         var v1 = V(body1.Velocity) + Vector3.Cross(V(body1.AngularVelocity), point - p1);
         var v2 = V(body2.Velocity) + Vector3.Cross(V(body2.AngularVelocity), point - p2);
         var aIsBody1 = BodyOf(a) is { } ba && ba.Handle.Equals(cd.Body1);
-        var towardA = aIsBody1 ? normal : -normal;
+        // A positive impulse pushes body 2 along the normal: it points from body 1 toward body 2.
+        var towardA = aIsBody1 ? -normal : normal;
         var bRelA = aIsBody1 ? v2 - v1 : v1 - v2;
 
         if (known)
