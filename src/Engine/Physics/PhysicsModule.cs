@@ -114,10 +114,14 @@ public sealed partial class PhysicsModule : IEngineModule
         DispatchContacts();
     }
 
-    /// <summary>Brings the world up to date with the scene before a query: new or changed colliders, moved transforms.</summary>
+    /// <summary>
+    /// Brings the world up to date with the scene before a query: new or changed colliders at
+    /// once, moved transforms once per frame phase (start of frame, after each step, after
+    /// Update); <see cref="SyncTransforms"/> forces it.
+    /// </summary>
     internal void EnsureSynced()
     {
-        if (!_dirty && _syncedStamp == _stamp && _host.StructureVersion == _seenStructure && _host.InFrame) return;
+        if (!_dirty && _syncedStamp == _stamp && _host.StructureVersion == _seenStructure) return;
         ProcessDirty();
         SyncForQuery();
         _syncedStamp = _stamp;

@@ -113,7 +113,10 @@ public sealed partial class Rigidbody : Behaviour
             }
             else
             {
+                // Start from where the transform is now (a kinematic body may trail it by a step); its motion carries over.
                 _body.MotionType = MotionType.Dynamic;
+                _body.Position = J(p + Vector3.Transform(_comBody, r));
+                _body.Orientation = J(r);
                 _body.SetActivationState(true);
             }
             _syncedPosition = p;
