@@ -31,6 +31,15 @@ public sealed class DesktopContext
 
     internal GpuTextureCache? Textures { get; set; }
 
+    internal SceneRenderer? Renderer { get; set; }
+
+    /// <summary>
+    /// Draws an engine mesh with an engine material at a world matrix (row vectors, engine
+    /// frame) through the scene's lit shader. Only inside <see cref="IDesktopExtension.Draw3D"/>.
+    /// </summary>
+    public void DrawMesh(Mesh mesh, Material material, Matrix4x4 world) =>
+        (Renderer ?? throw new InvalidOperationException("No window is open")).DrawMesh(mesh, material, world);
+
     /// <summary>The GPU copy of an engine texture (uploaded again when its version changes). Only inside the window's frame.</summary>
     public Raylib_cs.Texture2D GetTexture(Texture2D texture) =>
         (Textures ?? throw new InvalidOperationException("No window is open")).Get(texture);

@@ -34,4 +34,7 @@ public sealed class DesktopOptions
 
     /// <summary>Called once right after the first frame was presented, with the time since the process started.</summary>
     public Action<TimeSpan>? FirstFramePresented { get; init; }
+
+    /// <summary>Extensions added beside the ones found by attribute (tools and tests); they run after those.</summary>
+    public IReadOnlyList<IDesktopExtension> ExtraExtensions { get; init; } = Array.Empty<IDesktopExtension>();
 }

@@ -62,6 +62,7 @@ public sealed class DesktopWindow
         var textures = new GpuTextureCache();
         _context.Textures = textures;
         var renderer = new SceneRenderer(_context, textures);
+        _context.Renderer = renderer;
         try
         {
             CreateExtensions();
@@ -75,6 +76,7 @@ public sealed class DesktopWindow
             renderer.Dispose();
             textures.Dispose();
             _context.Textures = null;
+            _context.Renderer = null;
             Raylib.CloseWindow();
         }
         return ok;
@@ -182,6 +184,7 @@ public sealed class DesktopWindow
                 _host.Logger.Error($"Desktop extension {t.Name} could not be made: {e.InnerException?.Message ?? e.Message}");
             }
         }
+        _extensions.AddRange(_options.ExtraExtensions);
     }
 
     private void Each(string what, Action<IDesktopExtension, DesktopContext> call)

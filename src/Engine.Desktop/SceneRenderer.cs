@@ -279,18 +279,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private static readonly Comparison<DrawItem> TransparentOrder = static (a, b) =>
         a.Queue != b.Queue ? a.Queue.CompareTo(b.Queue) : (a.Depth != b.Depth ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order));
 
-    private void DrawItemNow(in DrawItem item)
+    private void DrawItemNow(in DrawItem item) => DrawParts(item.Renderer.Mesh!, item.Material, item.Model);
+
+    /// <summary>Draws a mesh at an engine world matrix inside the current camera's 3D pass.</summary>
+    public void DrawMesh(Mesh mesh, Material material, Matrix4x4 world) => DrawParts(mesh, material, DesktopContext.ToRaylib(world));
+
+    private void DrawParts(Mesh mesh, Material m, Matrix4x4 model)
     {
-        var parts = _meshes.Get(item.Renderer.Mesh!);
+        var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
-        var m = item.Material;
         var c = m.Color;
         Raylib.SetShaderValue(_lit, _litLoc.BaseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
         SetVec3(_lit, _litLoc.Emission, m.EmissionColor);
         Raylib.SetShaderValue(_lit, _litLoc.Lit, m.Lit ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(_lit, _litLoc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } tex ? _textures.Get(tex) : _white;
-        foreach (var part in parts) Raylib.DrawMesh(part, _material, item.Model);
+        foreach (var part in parts) Raylib.DrawMesh(part, _material, model);
     }
 
     private static void SetVec3(Shader shader, int loc, EngineColor c) =>
