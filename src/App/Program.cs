@@ -17,6 +17,12 @@ if (cli.Help)
     return 0;
 }
 var timing = cli.Timing || Environment.GetEnvironmentVariable("ROADFIRE_TIMING") == "1";
+var processStart = Process.GetCurrentProcess().StartTime;
+void Mark(string what)
+{
+    if (timing) Console.WriteLine($"{what} {(DateTime.Now - processStart).TotalMilliseconds:0} ms after process start");
+}
+Mark("Main entered");
 
 EngineHost host;
 try
@@ -38,6 +44,7 @@ if (!host.Scenes.IsRegistered(scene))
     return 2;
 }
 host.Boot(scene, ContentInstaller.BootAssemblies);
+Mark($"Scene '{scene}' loaded");
 
 var exitCode = 0;
 if (cli.Headless)
