@@ -35,6 +35,12 @@ public sealed class DesktopOptions
     /// <summary>Called once right after the first frame was presented, with the time since the process started.</summary>
     public Action<TimeSpan>? FirstFramePresented { get; init; }
 
+    /// <summary>
+    /// Copy the keyboard and mouse into the host's raw input each frame. Tests that script
+    /// input through <see cref="InputState.Raw"/> while a window draws turn it off.
+    /// </summary>
+    public bool ReadDevices { get; init; } = true;
+
     /// <summary>Extensions added beside the ones found by attribute (tools and tests); they run after those.</summary>
     public IReadOnlyList<IDesktopExtension> ExtraExtensions { get; init; } = Array.Empty<IDesktopExtension>();
 }

@@ -103,7 +103,7 @@ public sealed class DesktopWindow
             _context.Width = Math.Max(1, Raylib.GetScreenWidth());
             _context.Height = Math.Max(1, Raylib.GetScreenHeight());
             _host.Screen.SetSize(_context.Width, _context.Height);
-            DesktopInput.Feed(_host.Input.Raw, _context.Height);
+            if (_options.ReadDevices) DesktopInput.Feed(_host.Input.Raw, _context.Height);
 
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;

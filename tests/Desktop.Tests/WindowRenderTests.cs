@@ -99,6 +99,34 @@ public sealed class WindowRenderTests : IDisposable
         Assert.True(r1 < 40, $"blue face red channel {r1}");
     }
 
+    [Fact]
+    public void TexturesMapUpright()
+    {
+        // A 2 x 2 texture, rows from the bottom: red, yellow / blue, white. On the cube face
+        // toward the camera, u runs along +X and v along +Y.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var tex = new Texture2D(2, 2) { Smooth = false };
+        tex.SetPixel(0, 0, Color.Red);
+        tex.SetPixel(1, 0, new Color(1, 1, 0));
+        tex.SetPixel(0, 1, Color.Blue);
+        tex.SetPixel(1, 1, Color.White);
+        tex.Apply();
+        var cube = GameObject.Find("Blue")!;
+        cube.Transform.Position = new System.Numerics.Vector3(0, 0, -6.5f);
+        var material = cube.GetComponent<MeshRenderer>()!.Material;
+        material.Color = Color.White;
+        material.Texture = tex;
+        material.Lit = false;
+        var shot = Shoot(host);
+        int cx = shot.Width / 2, cy = shot.Height / 2, d = shot.Height / 8;
+        // Screen rows grow downward in the file.
+        Assert.Equal((byte)255, shot[cx - d, cy + d].R);
+        Assert.True(Screenshot.IsRed(shot[cx - d, cy + d]), $"bottom-left {shot[cx - d, cy + d]}");
+        Assert.True(shot[cx + d, cy + d] is { R: > 200, G: > 200, B: < 60 }, $"bottom-right {shot[cx + d, cy + d]}");
+        Assert.True(Screenshot.IsBlue(shot[cx - d, cy - d]), $"top-left {shot[cx - d, cy - d]}");
+        Assert.True(shot[cx + d, cy - d] is { R: > 200, G: > 200, B: > 200 }, $"top-right {shot[cx + d, cy - d]}");
+    }
+
     [Theory]
     [InlineData(FogMode.Linear)]
     [InlineData(FogMode.Exponential)]
