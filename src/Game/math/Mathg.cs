@@ -131,10 +131,10 @@ public static partial class Mathg
     /// </summary>
     public static float Lerp(float value, float target, float lerp_speed)
     {
-        // With no target the ratio has no meaning; dropping it keeps a steady approach
-        // instead of a jump (value > 0), a stall (value < 0) or NaN (value = 0).
-        var ratio = target == 0f ? 0f : value / target;
-        var k = Math.Clamp(ratio * lerp_speed + lerp_speed, 0f, 1f);
+        var k = Math.Clamp(value / target * lerp_speed + lerp_speed, 0f, 1f);
+        // A zero target gives an infinite ratio, which clamps like any large one; only 0 / 0
+        // (or a NaN speed) has no fraction at all, and then nothing moves rather than NaN.
+        if (float.IsNaN(k)) k = 0f;
         return value + (target - value) * k;
     }
 

@@ -13,6 +13,9 @@ public class AngleConventionTests
     [InlineData(180f, 180f)]
     // A hair below zero lands on 360 in single precision; the clamp keeps it there, not above.
     [InlineData(-0.000001f, 360f)]
+    // Where the floor step itself rounds (a denormal, a huge angle) the clamp holds the range.
+    [InlineData(-2.52E-43f, 0f)]
+    [InlineData(9.5686623E+14f, 360f)]
     public void Wrap360FoldsIntoZeroTo360(float angle, float expected) =>
         Assert.Equal(expected, Mathg.Wrap360(angle));
 
@@ -38,6 +41,8 @@ public class AngleConventionTests
     [InlineData(-360f, 0f)]
     [InlineData(359.5f, 359.5f)]
     [InlineData(-390f, 330f)]
+    // fmod keeps a hair below zero, and adding 360 rounds to 360 itself in single precision.
+    [InlineData(-0.000001f, 360f)]
     public void ConvertAngleTo360KeepsTheDividendsSignBeforeShifting(float angle, float expected) =>
         Assert.Equal(expected, Vectorg.ConvertAngleTo360(angle));
 

@@ -40,6 +40,14 @@ public class HeadingTests
     }
 
     [Fact]
+    public void AHairClockwiseOfForwardRoundsToZeroNotAbove360()
+    {
+        // 360 - t with t rounded up to 360 in single precision: the same heading as 360.
+        Assert.Equal(0f, Mathg.VectorToAngle(Vector2.Zero, new Vector2(2e-7f, 1f)));
+        Assert.Equal(0f, Mathg.VectorToAngle3D(Vector3.Zero, new Vector3(2e-7f, 0f, 1f)));
+    }
+
+    [Fact]
     public void HeadingsStayInZeroTo360AndInvertVectorFromAngle()
     {
         for (var angle = -720f; angle <= 720f; angle += 7.5f)
@@ -61,6 +69,15 @@ public class HeadingTests
     {
         Near.Equal(expected, Mathg.VectorToAngle3D2(Vector3.Zero, new Vector3(x, 9f, other)));
         Near.Equal(expected, Mathg.VectorToAngleflat(Vector2.Zero, new Vector2(x, other)));
+    }
+
+    [Fact]
+    public void DegreesComeFromTheSinglePrecisionConstant()
+    {
+        // 57.29578 rather than 180 / pi in float (57.295776): the last digit shows.
+        Assert.Equal(26.565052f, Mathg.VectorToAngleflat(Vector2.Zero, new Vector2(1f, 0.5f)));
+        // The 3D form adds 360 before the remainder, so it keeps only the precision of 386.5.
+        Assert.Equal(386.56506f - 360f, Mathg.VectorToAngle3D2(Vector3.Zero, new Vector3(1f, 0f, 0.5f)));
     }
 
     [Theory]

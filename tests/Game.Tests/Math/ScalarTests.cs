@@ -29,10 +29,11 @@ public class ScalarTests
     [InlineData(10f, 10f, 0.5f, 10f)]
     [InlineData(20f, 10f, 0.5f, 10f)]
     [InlineData(-10f, 10f, 0.5f, -10f)]
-    // A zero target drops the ratio: a steady step, never NaN, a jump or a stall.
+    // A zero target: the infinite ratio clamps as a large one would; 0 / 0 stays put instead of NaN.
     [InlineData(0f, 0f, 0.5f, 0f)]
-    [InlineData(5f, 0f, 0.5f, 2.5f)]
-    [InlineData(-5f, 0f, 0.5f, -2.5f)]
+    [InlineData(5f, 0f, 0.5f, 0f)]
+    [InlineData(-5f, 0f, 0.5f, -5f)]
+    [InlineData(3f, 7f, float.NaN, 3f)]
     public void LerpStepGrowsWithValueOverTarget(float value, float target, float speed, float expected) =>
         Assert.Equal(expected, Mathg.Lerp(value, target, speed));
 

@@ -21,6 +21,8 @@ public class TurnTests
     // Exactly opposite counts as a turn upward.
     [InlineData(0f, 180f, 5f, closest, 5f)]
     [InlineData(90f, 270f, 5f, closest, 95f)]
+    // A start that wraps to exactly 360 comes back as 0, never 360.
+    [InlineData(-0.000001f, 0f, 5f, closest, 0f)]
     public void RotateToTurnsAtMostSpeedTheGivenWay(float a, float b, float speed, Mathg.RotationDirection direction, float expected) =>
         Assert.Equal(expected, Vectorg.RotateTo(a, b, speed, direction));
 
