@@ -163,6 +163,35 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 6)]
+    public void EscapeClosesTheWindowOnlyWhenItIsTheWindowsToHandle(bool escapeQuits, int framesDrawn)
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 6,
+            EscapeQuits = escapeQuits,
+            ReadDevices = false,
+            ExtraExtensions = new IDesktopExtension[] { new PressEscapeAfter(2) },
+        });
+        Assert.True(window.Run());
+        Assert.Equal(framesDrawn, window.FramesDrawn);
+    }
+
+    private sealed class PressEscapeAfter(int frames) : IDesktopExtension
+    {
+        private int _seen;
+
+        public void Update(DesktopContext context)
+        {
+            if (++_seen == frames) context.Host.Input.Raw.SetKey(Key.Escape, true);
+        }
+    }
+
     private sealed class RecordingExtension : IDesktopExtension
     {
         public readonly List<string> Calls = new();
