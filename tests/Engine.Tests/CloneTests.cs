@@ -21,6 +21,8 @@ public class CloneTests
         public EventList OnFire = new();
         public int Fired;
         public Vector3Box Offset;
+        public Slot[] Slots = System.Array.Empty<Slot>();
+        public Slot Main;
         [NotCloned] public string? Scratch = "fresh";
 
         public void Fire() => Fired++;
@@ -29,6 +31,13 @@ public class CloneTests
     public struct Vector3Box
     {
         public float X;
+    }
+
+    public struct Slot
+    {
+        public Transform Point;
+        public GameObject? Outside;
+        public int Index;
     }
 
     public sealed class Listener : Behaviour
@@ -61,6 +70,8 @@ public class CloneTests
         h.Stats.Health = 42;
         h.Offset.X = 3f;
         h.Scratch = "the original's own";
+        h.Slots = new[] { new Slot { Point = muzzle.Transform, Outside = outside, Index = 7 } };
+        h.Main = new Slot { Point = root.Transform, Index = 1 };
         h.OnFire.AddListener(h.Fire);
         h.OnFire.AddListener(innerListener.Hear);
         h.OnFire.AddListener(outsideListener.Hear);
@@ -83,7 +94,13 @@ public class CloneTests
         Assert.Equal("stock", clone.Stats.Label);
         Assert.NotSame(h.Stats.Levels, clone.Stats.Levels);
         Assert.Equal(3f, clone.Offset.X);
-        Assert.Equal("fresh", clone.Scratch); // not copied: the clone keeps its initial value
+        Assert.Equal("fresh", clone.Scratch);
+        // References inside structs are remapped like any other.
+        Assert.Same(cloneMuzzle, clone.Slots[0].Point);
+        Assert.Same(outside, clone.Slots[0].Outside);
+        Assert.Equal(7, clone.Slots[0].Index);
+        Assert.Same(cloneRoot.Transform, clone.Main.Point);
+        Assert.Same(muzzle.Transform, h.Slots[0].Point); // not copied: the clone keeps its initial value
 
         // Listeners bound inside the hierarchy follow the clone; the outside one stays.
         clone.OnFire.Invoke();
