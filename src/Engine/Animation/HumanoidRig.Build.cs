@@ -33,13 +33,18 @@ public sealed partial class HumanoidRig
         new(HumanBodyPart.LowerLegRight, new(0f, -0.45f, 0f), new(0.12f, 0.07f, 0.25f), new(0f, -0.015f, 0.05f), Boots),
     };
 
-    private static readonly Lazy<Mesh[]> PartMeshes = new(() =>
+    private static readonly Lazy<Mesh[]> PartMeshes = new(BuildPartMeshes);
+
+    private static Mesh[] BuildPartMeshes()
     {
         var meshes = new Mesh[PartCount];
         for (var i = 0; i < PartCount; i++)
-            meshes[i] = new MeshBuilder().Box(Specs[i].Size, Specs[i].Center).Build("Humanoid " + PartNames[i]!);
+        {
+            var spec = Specs[i];
+            meshes[i] = new MeshBuilder().Box(spec.Size, spec.Center).Build("Humanoid " + PartNames[i]);
+        }
         return meshes;
-    });
+    }
 
     // Hair on top and at the back, and two eyes on the face, so the facing reads from afar.
     private static readonly Lazy<Mesh> HeadDetailMesh = new(() => new MeshBuilder()
