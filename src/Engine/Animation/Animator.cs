@@ -31,6 +31,17 @@ public sealed partial class Animator : Behaviour
         }
     }
 
+    /// <summary>
+    /// Gives this animator a private override table copied from its current controller (entries
+    /// included), named <paramref name="name"/>, and plays it; later edits touch no other animator.
+    /// </summary>
+    public AnimatorOverrideController UseOverrideCopy(string name)
+    {
+        var copy = new AnimatorOverrideController(_controller, name);
+        Controller = copy;
+        return copy;
+    }
+
     /// <summary>Playback rate of every layer.</summary>
     public float Speed { get; set; } = 1f;
 

@@ -53,9 +53,11 @@ public sealed partial class HumanoidRig
         var aimW = Math.Clamp(float.IsFinite(AimWeight) ? AimWeight : 0f, 0f, 1f);
         if (a is not null && AimPoseLayer > 0) aimW = MathF.Max(aimW, a.GetLayerWeight(AimPoseLayer));
         aimW *= alive;
-        var signedYaw = SignedAngle(yaw);
+        var offset = AimOffset;
+        var signedYaw = SignedAngle(yaw + (float.IsFinite(offset.Y) ? offset.Y : 0f));
         var effYaw = signedYaw * aimW;
-        var effPitch = Math.Clamp(float.IsFinite(pitch) ? pitch : 0f, -80f, 80f) * aimW;
+        var rawPitch = (float.IsFinite(pitch) ? pitch : 0f) + (float.IsFinite(offset.X) ? offset.X : 0f);
+        var effPitch = Math.Clamp(rawPitch, -80f, 80f) * aimW;
         UpperBodyYaw = effYaw;
         UpperBodyPitch = effPitch;
         var raise = _aimRaise * alive;

@@ -35,6 +35,12 @@ public sealed partial class HumanoidRig : Behaviour
     /// <summary>Weight of the aim constraint, 0..1: how far "AimYaw" and "AimPitch" turn the upper body.</summary>
     public float AimWeight { get; set; } = 1f;
 
+    /// <summary>
+    /// Degrees the aim constraint adds to the aim (x pitch, y yaw), weighted with it. The
+    /// procedural hold keeps the weapon along the chest, so zero aims true.
+    /// </summary>
+    public Vector3 AimOffset { get; set; }
+
     /// <summary>A layer whose weight also drives the aim (directional aim poses), or -1.</summary>
     public int AimPoseLayer { get; set; } = -1;
 

@@ -32,7 +32,13 @@ public sealed partial class NavMeshData
         _cells.Reverse();
         _points.Clear();
         _points.Add(startPoint);
-        for (var i = 1; i < _cells.Count - 1; i++) _points.Add(CellCenter(_cells[i]));
+        for (var i = 1; i < _cells.Count - 1; i++)
+        {
+            // Cells in the middle of a straight run add nothing the pull below would keep.
+            int a = _cells[i - 1], b = _cells[i], c = _cells[i + 1];
+            if (b - a == c - b && Math.Abs(b % _w - a % _w) <= 1) continue;
+            _points.Add(CellCenter(b));
+        }
         _points.Add(endPoint);
 
         // Keep a waypoint only where the straight line from the last corner stops being clear.
@@ -211,7 +217,8 @@ public sealed partial class NavMeshData
                     _seen[nb] = _query;
                     _g[nb] = g;
                     _parent[nb] = c;
-                    Push(nb, g + Heuristic(nb, end));
+                    // A hair over the true estimate breaks ties toward the goal, so open ground is not flooded.
+                    Push(nb, g + Heuristic(nb, end) * 1.001f);
                 }
             }
         }

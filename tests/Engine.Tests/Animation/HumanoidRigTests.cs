@@ -60,6 +60,9 @@ public class HumanoidRigTests
         t.Run(10);
         Assert.Equal(45f, rig.UpperBodyYaw, 3);
         Assert.Equal(10f, rig.UpperBodyPitch, 3);
+        rig.AimOffset = new Vector3(0f, 20f, 0f);
+        t.Run();
+        Assert.Equal(55f, rig.UpperBodyYaw, 3);
         rig.AimWeight = 0f;
         t.Run();
         Assert.Equal(0f, rig.UpperBodyYaw);

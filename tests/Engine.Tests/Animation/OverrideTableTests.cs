@@ -24,8 +24,8 @@ public class OverrideTableTests
         // Each character takes a private copy with a name of its own.
         var copyA = new AnimatorOverrideController(a.Controller, "1234");
         a.Controller = copyA;
-        var copyB = new AnimatorOverrideController(b.Controller, "987");
-        b.Controller = copyB;
+        var copyB = b.UseOverrideCopy("987");
+        Assert.Same(copyB, b.Controller);
         Assert.Equal("1234", a.Controller!.Name);
         Assert.Equal("987", b.Controller!.Name);
 
