@@ -232,7 +232,7 @@ public static class AudioSynth
     /// <summary>A snare: band-limited noise over a short 190 Hz body.</summary>
     public static float[] Snare(int seed, float seconds = 0.2f, int rate = DefaultSampleRate)
     {
-        var noise = HighPass(Noise(NoiseColor.White, seconds, seed, 0.8f, rate), 1200f, rate);
+        var noise = Normalize(HighPass(Noise(NoiseColor.White, seconds, seed, 1f, rate), 1200f, rate), 0.8f);
         var body = Tone(Waveform.Triangle, 190f, seconds, 0.5f, rate);
         var mix = Mix(noise, body);
         return ApplyEnvelope(mix, Envelope.Percussive(seconds * 0.8f), rate);
@@ -241,7 +241,7 @@ public static class AudioSynth
     /// <summary>A closed hi-hat: a very short burst of high-passed noise.</summary>
     public static float[] HiHat(int seed, float seconds = 0.06f, int rate = DefaultSampleRate)
     {
-        var noise = HighPass(Noise(NoiseColor.White, seconds, seed, 0.6f, rate), 7000f, rate);
+        var noise = Normalize(HighPass(Noise(NoiseColor.White, seconds, seed, 1f, rate), 7000f, rate), 0.6f);
         return ApplyEnvelope(noise, Envelope.Percussive(seconds * 0.9f), rate);
     }
 }
