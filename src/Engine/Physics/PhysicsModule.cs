@@ -127,6 +127,12 @@ public sealed partial class PhysicsModule : IEngineModule
         _syncedStamp = _stamp;
     }
 
+    /// <summary>Settles which body owns which collider after bodies or colliders came or went.</summary>
+    internal void EnsureResolved()
+    {
+        if (_ownershipDirty || _host.StructureVersion != _seenStructure) ProcessDirty();
+    }
+
     /// <summary>Moves every body and static collider to its transform now.</summary>
     public void SyncTransforms()
     {

@@ -158,7 +158,7 @@ public sealed class RigidbodyTests
 
         var rb = part.GameObject.AddComponent<Rigidbody>();
         rb.Velocity = new Vector3(0f, 0f, 1f);
-        Assert.Same(rb, part.AttachedRigidbody is null ? rb : part.AttachedRigidbody);
+        Assert.Same(rb, part.AttachedRigidbody);
         w.RunSeconds(0.3f);
         Assert.True(part.Transform.Position.Y < 2.8f);
         Assert.Same(rb, part.AttachedRigidbody);
