@@ -109,6 +109,7 @@ public sealed partial class PhysicsModule
             if (!t.IsTrigger || t._shapes.Count == 0) continue;
             var tBody = BodyOf(t);
             if (tBody is null || tBody.MotionType == MotionType.Dynamic) continue;
+            if (tBody.MotionType == MotionType.Static && _kinematicCount == 0) continue; // nothing here could reach it
             foreach (var shape in t._shapes)
             {
                 var box = shape.WorldBoundingBox;

@@ -34,6 +34,7 @@ public sealed partial class PhysicsModule : IEngineModule
     private int _seenStructure = -1;
     private long _stamp = 1;
     private long _syncedStamp;
+    private int _kinematicCount;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     /// <summary>The physics module of a host (every host has one).</summary>

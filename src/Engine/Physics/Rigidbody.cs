@@ -122,7 +122,14 @@ public sealed partial class Rigidbody : Behaviour
             _syncedPosition = p;
             _syncedRotation = r;
             // A non-convex mesh may only ride a kinematic body: its shapes change with the mode.
-            _module.MarkBodyDirty(this);
+            foreach (var c in _colliders)
+            {
+                if (c is MeshCollider { Convex: false })
+                {
+                    _module.MarkBodyDirty(this);
+                    break;
+                }
+            }
         }
     }
 
