@@ -1,0 +1,15 @@
+using Roadfire.Engine;
+
+namespace Roadfire.Game;
+
+/// <summary>Creates the persistent "Runtime Manager" before the first scene loads.</summary>
+public static class RuntimeInitializer
+{
+    [BootHook]
+    public static void OnBeforeSceneLoad()
+    {
+        Log.Info("RuntimeWorks");
+        var go = new GameObject("Runtime Manager");
+        if (EngineObject.FindObjectOfType<RuntimeManager>() is null) go.AddComponent<RuntimeManager>();
+    }
+}
