@@ -22,9 +22,12 @@ public static class RuntimeContent
     }
 
     /// <summary>Reads the "PlayerData" asset from its file, or null (with an error logged).</summary>
-    public static PlayerData? LoadPlayerData()
+    public static PlayerData? LoadPlayerData() => LoadPlayerDataFrom(Path.Combine(DataAssetFile.Folder, PlayerDataFileName));
+
+    /// <summary>Reads a "PlayerData" file at <paramref name="path"/>, or null (with an error logged).</summary>
+    public static PlayerData? LoadPlayerDataFrom(string path)
     {
-        var data = DataAssetFile.Read<PlayerData>(DataManager.PlayerDataPath, PlayerDataFileName);
+        var data = DataAssetFile.Read<PlayerData>(DataManager.PlayerDataPath, path);
         if (data is null) return null;
         data.Name = DataManager.PlayerDataPath;
         data.BuildIconEntries();

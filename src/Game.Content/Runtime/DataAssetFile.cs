@@ -21,6 +21,7 @@ internal static class DataAssetFile
     /// <summary>The folder the data files are read from.</summary>
     public static string Folder => Path.Combine(AppContext.BaseDirectory, "Data");
 
+    /// <summary>Reads <paramref name="fileName"/> (relative to <see cref="Folder"/>, or a full path).</summary>
     public static T? Read<T>(string assetName, string fileName) where T : class
     {
         var path = Path.Combine(Folder, fileName);
