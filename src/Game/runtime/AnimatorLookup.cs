@@ -7,7 +7,8 @@ namespace Roadfire.Game;
 /// <summary>
 /// Plays an animator state by name without a compile-time animator type: finds the given
 /// component, or else a component named "Animator" on the object or below it, and calls its
-/// public Play(string). Until an animator exists this simply reports false.
+/// public Play with the state name (any further parameters take their defaults, such as a
+/// layer and a start time). Until an animator exists this simply reports false.
 /// </summary>
 internal static class AnimatorLookup
 {
@@ -17,10 +18,28 @@ internal static class AnimatorLookup
     {
         var target = EngineObject.IsValid(animator) ? animator : FindAnimator(owner);
         if (target is null) return false;
-        var play = PlayMethods.GetOrAdd(target.GetType(), static t => t.GetMethod("Play", BindingFlags.Instance | BindingFlags.Public, new[] { typeof(string) }));
+        var play = PlayMethods.GetOrAdd(target.GetType(), FindPlay);
         if (play is null) return false;
-        play.Invoke(target, new object[] { state });
+        var parameters = play.GetParameters();
+        var args = new object?[parameters.Length];
+        args[0] = state;
+        for (var i = 1; i < args.Length; i++) args[i] = parameters[i].DefaultValue;
+        play.Invoke(target, args);
         return true;
+    }
+
+    private static MethodInfo? FindPlay(Type type)
+    {
+        foreach (var m in type.GetMethods(BindingFlags.Instance | BindingFlags.Public))
+        {
+            if (m.Name != "Play") continue;
+            var p = m.GetParameters();
+            if (p.Length == 0 || p[0].ParameterType != typeof(string)) continue;
+            var restOptional = true;
+            for (var i = 1; i < p.Length; i++) restOptional &= p[i].HasDefaultValue;
+            if (restOptional) return m;
+        }
+        return null;
     }
 
     private static Component? FindAnimator(GameObject owner)

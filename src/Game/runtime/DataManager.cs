@@ -19,9 +19,14 @@ public static class DataManager
     /// <summary>The live record, created on first use and kept for the whole process.</summary>
     public static PlayerData? playerData;
 
+    // The engine the live record was made for: a new engine in the same process (tests, tools)
+    // starts from its own asset and files instead of the last one's values.
+    private static EngineHost? _owner;
+
     /// <summary>Makes sure the live record exists: a private copy of the "PlayerData" asset.</summary>
     public static void GetPlayerData()
     {
+        FollowHost();
         if (playerData is not null) return;
         var asset = EngineHost.Current?.Resources.Load<PlayerData>(PlayerDataPath);
         if (asset is null)
@@ -39,6 +44,7 @@ public static class DataManager
     /// <summary>Marks the store initialised and copies every saved value into the live record.</summary>
     public static void LoadGame()
     {
+        FollowHost();
         initialized = true;
         GetPlayerData();
         var data = playerData!;
@@ -76,6 +82,7 @@ public static class DataManager
     /// <summary>The integer of <paramref name="key"/>: the live entry's value, else the key's file, else 0.</summary>
     public static int GetInt(string key)
     {
+        FollowHost();
         if (!initialized) LoadGame();
         GetPlayerData();
         var list = playerData!.integers;
@@ -232,6 +239,19 @@ public static class DataManager
     {
         initialized = false;
         playerData = null;
+        _owner = null;
+    }
+
+    private static void FollowHost()
+    {
+        var host = EngineHost.Current;
+        if (ReferenceEquals(host, _owner)) return;
+        if (_owner is not null)
+        {
+            initialized = false;
+            playerData = null;
+        }
+        _owner = host;
     }
 
     // The cash for the save log, read without triggering a load.

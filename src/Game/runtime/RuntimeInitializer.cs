@@ -10,6 +10,10 @@ public static class RuntimeInitializer
     {
         Log.Info("RuntimeWorks");
         var go = new GameObject("Runtime Manager");
-        if (EngineObject.FindObjectOfType<RuntimeManager>() is null) go.AddComponent<RuntimeManager>();
+        if (EngineObject.FindObjectOfType<RuntimeManager>() is not null) return;
+        // A launch: shared state left by an earlier engine in this process does not carry over.
+        RuntimeManager.Reset();
+        Settings.Reset();
+        go.AddComponent<RuntimeManager>();
     }
 }

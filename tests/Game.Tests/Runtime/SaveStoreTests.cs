@@ -83,6 +83,31 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_new_engine_in_the_same_process_starts_from_its_own_files()
+    {
+        DataManager.SetInt("CashAmount", 999);
+        var otherFolder = Path.Combine(Path.GetTempPath(), "roadfire-other-" + Guid.NewGuid().ToString("N"));
+        var other = new EngineHost(new EngineOptions { EchoLog = false, DataPath = otherFolder, Headless = true });
+        try
+        {
+            other.MakeCurrent();
+            Roadfire.Content.ContentInstaller.Install(other);
+            other.Boot(null, Roadfire.Content.ContentInstaller.BootAssemblies); // no statics reset by hand
+
+            Assert.Equal(150, DataManager.GetInt("CashAmount"));
+            Assert.False(RuntimeManager.paused);
+            Assert.Same(other.Scenes.PersistentScene, RuntimeManager.instance!.GameObject.Scene);
+        }
+        finally
+        {
+            other.Shutdown();
+            if (Directory.Exists(otherFolder)) Directory.Delete(otherFolder, recursive: true);
+            _game.Host.MakeCurrent();
+        }
+        Assert.Equal(999, DataManager.GetInt("CashAmount")); // and back on the first engine, its own files again
+    }
+
+    [Fact]
     public void The_live_record_is_a_copy_the_asset_never_changes()
     {
         DataManager.GetItem("Glock")!.price = 12345;
