@@ -67,7 +67,7 @@ public static class DataManager
     /// <summary>Writes the record file of every integer, text and item entry.</summary>
     public static void SaveGame()
     {
-        GetPlayerData();
+        EnsureLoaded();
         var data = playerData!;
         foreach (var e in data.integers) SaveSystem<int>.SaveData(e);
         foreach (var e in data.strings)
@@ -95,7 +95,7 @@ public static class DataManager
     /// <summary>Sets (or creates) the integer entry of <paramref name="key"/>, then saves everything.</summary>
     public static void SetInt(string key, int value)
     {
-        GetPlayerData();
+        EnsureLoaded();
         var list = playerData!.integers;
         var found = false;
         foreach (var e in list)
@@ -135,7 +135,7 @@ public static class DataManager
     /// <summary>Sets every text entry of <paramref name="key"/> (or creates one), then saves everything.</summary>
     public static void SetString(string key, string value)
     {
-        GetPlayerData();
+        EnsureLoaded();
         var list = playerData!.strings;
         var found = false;
         foreach (var e in list)
@@ -159,7 +159,7 @@ public static class DataManager
     /// <summary>The live item of <paramref name="id"/> (change it, then <see cref="SaveGame"/>), or none.</summary>
     public static Item? GetItem(string id)
     {
-        GetPlayerData();
+        EnsureLoaded();
         var list = playerData!.spawnableObjects;
         for (var i = list.Count - 1; i >= 0; i--)
         {
@@ -222,7 +222,7 @@ public static class DataManager
     /// <summary>Buys the item of <paramref name="id"/> when the cash covers its price, then saves.</summary>
     public static void PurchaseItem(string id)
     {
-        GetPlayerData();
+        EnsureLoaded();
         foreach (var e in playerData!.spawnableObjects.ToArray())
         {
             if (e.ID != id || e.inputData is null) continue;
@@ -240,6 +240,15 @@ public static class DataManager
         initialized = false;
         playerData = null;
         _owner = null;
+    }
+
+    // Writes rewrite every file, so they must start from the saved values: saving a record that
+    // was never loaded would replace the player's progress with the asset's starting values.
+    private static void EnsureLoaded()
+    {
+        FollowHost();
+        if (!initialized) LoadGame();
+        else GetPlayerData();
     }
 
     private static void FollowHost()

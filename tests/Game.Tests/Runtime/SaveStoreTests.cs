@@ -169,6 +169,24 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_write_before_the_store_was_loaded_keeps_the_saved_progress()
+    {
+        _game.Dispose();
+        using var game = new GameTestHost(boot: false);
+        var cash = game.RecordPath("CashAmount");
+        Directory.CreateDirectory(Path.GetDirectoryName(cash)!);
+        File.WriteAllText(cash, "{\"ID\":\"CashAmount\",\"intOutput\":4200}");
+
+        DataManager.SetString("Selected Rifle ID", "ScarL"); // no LoadGame has run in this launch
+        DataManager.GetItem("Deagle")!.owned = true;
+        DataManager.SaveGame();
+
+        Assert.Contains("\"intOutput\":4200,", File.ReadAllText(cash));
+        Assert.Equal("ScarL", DataManager.GetString("Selected Rifle ID"));
+        Assert.True(SaveSystem<Item>.LoadData("Deagle").owned);
+    }
+
+    [Fact]
     public void A_record_reads_back_its_nine_fields_and_missing_keys_read_as_empty()
     {
         SaveSystem<Item>.SaveData(new Data<Item>("Probe", new Item { owned = true, _new = false, available = true, upgradeLevel = 3 }));
