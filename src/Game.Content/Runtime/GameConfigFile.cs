@@ -44,9 +44,9 @@ internal sealed class GameConfigFile
             coverAnimationGroups = coverAnimationGroups.Select(g => new CoverAnimationGroup
             {
                 name = g.name,
-                coverEnter = Load<Asset>(g.coverEnter),
-                coverExit = Load<Asset>(g.coverExit),
-                coverIdle = Load<Asset>(g.coverIdle),
+                coverEnter = Load<AnimationClip>(g.coverEnter),
+                coverExit = Load<AnimationClip>(g.coverExit),
+                coverIdle = Load<AnimationClip>(g.coverIdle),
             }).ToArray(),
         };
         return config;

@@ -50,7 +50,7 @@ public struct Actor
 public struct CoverAnimationGroup
 {
     public string name;
-    public Asset? coverEnter;
-    public Asset? coverExit;
-    public Asset? coverIdle;
+    public AnimationClip? coverEnter;
+    public AnimationClip? coverExit;
+    public AnimationClip? coverIdle;
 }

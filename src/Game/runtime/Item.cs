@@ -33,7 +33,7 @@ public class Item
 
     private Asset? _icon;
     private Asset? _secondaryIcon;
-    private Asset? _imageSequenceAnimationController;
+    private RuntimeAnimatorController? _imageSequenceAnimationController;
     private GameObject? _item;
     private GameObject? _displayItem;
 
@@ -55,9 +55,9 @@ public class Item
 
     /// <summary>Animated preview (an animator controller).</summary>
     [JsonIgnore]
-    public Asset? imageSequenceAnimationController
+    public RuntimeAnimatorController? imageSequenceAnimationController
     {
-        get => _imageSequenceAnimationController ??= Resolve<Asset>(imageSequenceAnimationControllerPath);
+        get => _imageSequenceAnimationController ??= Resolve<RuntimeAnimatorController>(imageSequenceAnimationControllerPath);
         set => _imageSequenceAnimationController = value;
     }
 

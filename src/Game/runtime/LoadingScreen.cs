@@ -17,12 +17,16 @@ public class LoadingScreen : Behaviour
     /// <summary>Set by the loader when loading has finished.</summary>
     public bool done;
 
-    /// <summary>The animator with the state "Close"; looked up on this object when unset.</summary>
-    public Component? anim;
+    /// <summary>The animator with the state "Close"; the one on this object when unset.</summary>
+    public Animator? anim;
 
     private bool _closing;
 
-    protected override void Start() => DontDestroyOnLoad(GameObject);
+    protected override void Start()
+    {
+        DontDestroyOnLoad(GameObject);
+        if (!anim) anim = GetComponent<Animator>();
+    }
 
     protected override void Update()
     {
@@ -30,7 +34,7 @@ public class LoadingScreen : Behaviour
         // Played and scheduled once: replaying a playing state continues it, and only the
         // first scheduled destroy would count anyway.
         _closing = true;
-        AnimatorLookup.TryPlay(anim, GameObject, "Close");
+        if (anim) anim!.Play("Close");
         Invoke(nameof(DestroySelf), 1f);
     }
 

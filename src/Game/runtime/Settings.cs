@@ -12,17 +12,6 @@ public class Settings : Behaviour
     public static float music_volume = 1f;
     public static float sfx_volume = 1f;
 
-    /// <summary>
-    /// The graphics quality level, as the platform holds it. A seam until the engine's quality
-    /// levels exist: they install a getter and setter here; without them a step is only kept here.
-    /// </summary>
-    public static Func<int>? GetQualityLevel;
-
-    /// <summary>Sets the platform's graphics quality level (see <see cref="GetQualityLevel"/>).</summary>
-    public static Action<int>? SetQualityLevel;
-
-    private static int _qualityWithoutPlatform;
-
     public IProgressSlider? m_master_volume_slider;
     public IProgressSlider? m_music_volume_slider;
     public IProgressSlider? m_sfx_volume_slider;
@@ -44,21 +33,11 @@ public class Settings : Behaviour
         if (m_master_volume_slider is not null) master_volume = m_master_volume_slider.Value;
     }
 
-    /// <summary>One graphics quality level up (the platform decides what lies past its last level).</summary>
-    public void IncreaseGraphic() => StepQuality(+1);
+    /// <summary>One graphics quality level up (the platform clamps at its highest level, with a warning).</summary>
+    public void IncreaseGraphic() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() + 1);
 
-    /// <summary>One graphics quality level down.</summary>
-    public void ReduceGraphic() => StepQuality(-1);
-
-    /// <summary>The quality level in force.</summary>
-    public static int QualityLevel => GetQualityLevel?.Invoke() ?? _qualityWithoutPlatform;
-
-    private static void StepQuality(int delta)
-    {
-        var next = QualityLevel + delta;
-        if (SetQualityLevel is not null) SetQualityLevel(next);
-        else _qualityWithoutPlatform = next;
-    }
+    /// <summary>One graphics quality level down (clamped at the lowest).</summary>
+    public void ReduceGraphic() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() - 1);
 
     /// <summary>Back to the launch values (tests, a new host).</summary>
     internal static void Reset()
@@ -66,6 +45,5 @@ public class Settings : Behaviour
         master_volume = 1f;
         music_volume = 1f;
         sfx_volume = 1f;
-        _qualityWithoutPlatform = 0;
     }
 }

@@ -12,26 +12,25 @@ public sealed class LoadingScreenTests : IDisposable
     [Fact]
     public void Once_done_it_plays_Close_on_its_animator_and_is_gone_a_second_later()
     {
+        var controller = new AnimatorController("LoadingScreen");
+        var layer = controller.AddLayer("Base");
+        layer.DefaultState = layer.AddState("Open", new AnimationClip("Open", 0.5f));
+        layer.AddState("Close", new AnimationClip("Close", 1f));
         var go = new GameObject("Loading");
         var screen = go.AddComponent<LoadingScreen>();
         var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
         _game.Run(30);
         Assert.Same(_game.Host.Scenes.PersistentScene, go.Scene);
-        Assert.Empty(animator.Played);
+        Assert.Same(animator, screen.anim);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Open"));
 
         screen.done = true;
         _game.RunSeconds(0.5f);
-        Assert.Equal(new[] { ("Close", -1) }, animator.Played);
+        Assert.True(animator.GetCurrentStateInfo(0).IsName("Close"));
+        Assert.True(animator.GetCurrentStateInfo(0).NormalizedTime > 0.3f); // played once, not restarted every frame
         Assert.True(go);
         _game.RunSeconds(0.55f);
         Assert.False(go);
-    }
-
-    /// <summary>Shaped like the engine's animator: Play(state, layer = -1, time = -inf).</summary>
-    private sealed class Animator : Behaviour
-    {
-        public readonly List<(string, int)> Played = new();
-
-        public void Play(string stateName, int layer = -1, float normalizedTime = float.NegativeInfinity) => Played.Add((stateName, layer));
     }
 }

@@ -61,25 +61,16 @@ public sealed class SettingsAndConfigTests : IDisposable
     }
 
     [Fact]
-    public void Graphics_buttons_step_the_platform_quality_level_without_bounds_of_their_own()
+    public void Graphics_buttons_step_the_platform_quality_level()
     {
-        var level = 2;
-        Settings.GetQualityLevel = () => level;
-        Settings.SetQualityLevel = v => level = v;
-        try
-        {
-            var panel = new GameObject("Settings").AddComponent<Settings>();
-            panel.IncreaseGraphic();
-            panel.IncreaseGraphic();
-            Assert.Equal(4, level);
-            for (var i = 0; i < 6; i++) panel.ReduceGraphic();
-            Assert.Equal(-2, level);
-        }
-        finally
-        {
-            Settings.GetQualityLevel = null;
-            Settings.SetQualityLevel = null;
-        }
+        var panel = new GameObject("Settings").AddComponent<Settings>();
+        QualitySettings.SetQualityLevel(0);
+        panel.IncreaseGraphic();
+        Assert.Equal(1, QualitySettings.GetQualityLevel());
+        panel.ReduceGraphic();
+        panel.ReduceGraphic(); // past the lowest: the platform clamps and says so
+        Assert.Equal(0, QualitySettings.GetQualityLevel());
+        Assert.True(_game.Log.Contains("outside", LogLevel.Warning));
     }
 
     [Fact]
