@@ -19,7 +19,9 @@ public sealed partial class HumanoidRig
     {
         if (RagdollActive || _parts[0] is null) return;
         var a = Animator is { IsAlive: true } an ? an : null;
-        var dt = a is not null && a.IsActiveAndEnabled ? a.LastDeltaTime : Time.DeltaTime;
+        // A switched-off animator holds nothing new: the pose freezes (pure ragdoll deaths switch it off).
+        if (a is not null && !a.IsActiveAndEnabled) return;
+        var dt = a?.LastDeltaTime ?? Time.DeltaTime;
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
 
         var yaw = 0f;

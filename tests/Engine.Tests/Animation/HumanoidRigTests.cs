@@ -164,12 +164,21 @@ public class HumanoidRigTests
         Assert.True(Rotation.Angle(freed.LocalRotation, Rotation.Euler(0f, 0f, 45f)) < 0.01f);
         Assert.Equal(0f, rig.UpperBodyYaw, 3);
 
-        rig.RagdollActive = true;
         var chest = rig.GetPart(HumanBodyPart.Chest)!;
+        rig.RagdollActive = true;
         chest.LocalRotation = Rotation.Euler(0f, 0f, 70f);
         rig.SetAim(180f, 0f);
         t.Run(5);
         Assert.True(Rotation.Angle(chest.LocalRotation, Rotation.Euler(0f, 0f, 70f)) < 0.01f);
+
+        // A switched-off animator freezes the pose too.
+        rig.RagdollActive = false;
+        rig.Animator!.Enabled = false;
+        t.Run(5);
+        Assert.True(Rotation.Angle(chest.LocalRotation, Rotation.Euler(0f, 0f, 70f)) < 0.01f);
+        rig.Animator.Enabled = true;
+        t.Run(5);
+        Assert.Equal(180f, rig.UpperBodyYaw, 3);
     }
 
     [Fact]
