@@ -149,6 +149,8 @@ public sealed partial class HumanoidRig
     private bool Posable(Transform t, int index)
     {
         if (t._destroyed || _free[index]) return false;
+        // A part whose body the physics moves (a ragdoll piece) belongs to the physics.
+        if (t.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false, IsActiveAndEnabled: true }) return false;
         // A part reparented away from the rig (a ragdoll piece, a severed limb) is left alone.
         return t.IsChildOf(Transform);
     }

@@ -9,8 +9,8 @@ namespace Roadfire.Engine;
 /// positive) turn the upper body and arms, weighted by <see cref="AimWeight"/>; "Aiming"
 /// raises the weapon; the "Recoil" state or trigger kicks it; "IsInVehicle"/"InVehicle"/
 /// "Passenger" seat the figure; the "Death" state or trigger slumps it. Parts marked free,
-/// parts that left the rig, and every part while <see cref="RagdollActive"/> or while the
-/// animator is switched off, are not posed.
+/// parts that left the rig, parts with a non-kinematic rigid body, and every part while
+/// <see cref="RagdollActive"/> or while the animator is switched off, are not posed.
 /// </summary>
 public sealed partial class HumanoidRig : Behaviour
 {

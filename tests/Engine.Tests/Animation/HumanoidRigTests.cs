@@ -164,6 +164,19 @@ public class HumanoidRigTests
         Assert.True(Rotation.Angle(freed.LocalRotation, Rotation.Euler(0f, 0f, 45f)) < 0.01f);
         Assert.Equal(0f, rig.UpperBodyYaw, 3);
 
+        // A part with a body the physics moves is left to it; a kinematic one is still posed.
+        var shin = rig.GetPart(HumanBodyPart.LowerLegLeft)!;
+        var body = shin.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        rig.Animator!.SetBool("IsInVehicle", true);
+        t.Run(30);
+        Assert.True(Rotation.Angle(shin.LocalRotation, Quaternion.Identity) > 45f, "a kinematic part follows the seated pose");
+        body.IsKinematic = false;
+        shin.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+        t.Run(5);
+        Assert.True(Rotation.Angle(shin.LocalRotation, Rotation.Euler(0f, 0f, 45f)) < 1f, "the rig left the free part alone");
+
         var chest = rig.GetPart(HumanBodyPart.Chest)!;
         rig.RagdollActive = true;
         chest.LocalRotation = Rotation.Euler(0f, 0f, 70f);
