@@ -106,6 +106,20 @@ public class HumanoidRigTests
     }
 
     [Fact]
+    public void AHitFlinchesOnceAndEasesOff()
+    {
+        using var t = new TestHost();
+        var rig = HumanoidRig.CreateFigure("Gunman");
+        t.Run(5);
+        rig.Animator!.SetTrigger("OnTakeDamage");
+        t.Run();
+        Assert.True(rig.Flinch > 0.9f);
+        t.Run(30);
+        Assert.Equal(0f, rig.Flinch);
+        Assert.False(rig.Animator.GetBool("OnTakeDamage"));
+    }
+
+    [Fact]
     public void InVehicleSeatsTheFigureAndDeathSlumpsIt()
     {
         using var t = new TestHost();
