@@ -233,6 +233,24 @@ public sealed class CompoundTests
     }
 
     [Fact]
+    public void Move_rotation_turns_a_kinematic_body_in_one_step_and_its_transform_follows()
+    {
+        using var w = new PhysicsWorld();
+        var gate = PhysicsWorld.DynamicBox("Gate", new Vector3(0f, 0f, 5f), new Vector3(4f, 1f, 0.2f));
+        gate.IsKinematic = true;
+        w.Run(1);
+        var turned = Rotation.Euler(0f, 90f, 0f);
+
+        gate.MoveRotation(turned);
+        w.Run(1);
+
+        Assert.True(Quaternion.Dot(gate.Transform.Rotation, turned) > 0.9999f, $"{gate.Transform.EulerAngles}");
+        Assert.True(MathF.Abs(gate.AngularVelocity.Y - MathF.PI / 2f / 0.02f) < 1f, $"it turned at {gate.AngularVelocity}");
+        Assert.True(Physics.Raycast(new Vector3(-5f, 0f, 6.5f), Vector3.UnitX, out var hit), "now it spans z 3 to 7");
+        Assert.Same(gate, hit.Rigidbody);
+    }
+
+    [Fact]
     public void A_kinematic_body_let_go_falls_from_where_its_transform_is()
     {
         using var w = new PhysicsWorld();
