@@ -18,6 +18,7 @@ public sealed class RectTransform : Transform
     private Vector3 _appliedLocal;
     [NotCloned] private Transform? _layoutParent;
     [NotCloned] private bool _applying;
+    private Vector2 _laidOutSize = new(100f, 100f);
 
     /// <summary>Lower-left anchor as a fraction of the parent rectangle.</summary>
     public Vector2 AnchorMin
@@ -204,6 +205,7 @@ public sealed class RectTransform : Transform
             }
         }
         _appliedLocal = target;
+        _laidOutSize = (_anchorMax - _anchorMin) * ParentRect().Size + _sizeDelta;
         // The own size may have changed: children anchored to it follow.
         var children = _children;
         for (var i = 0; i < children.Count; i++)
@@ -217,7 +219,8 @@ public sealed class RectTransform : Transform
         if (lp.X != _appliedLocal.X || lp.Y != _appliedLocal.Y)
         {
             // Someone moved the element directly (position, set-parent keeping the world pose):
-            // the anchored position follows what they set.
+            // the anchored position follows what they set. Under a new parent the size is kept too.
+            if (!ReferenceEquals(_layoutParent, Parent)) _sizeDelta = _laidOutSize - (_anchorMax - _anchorMin) * ParentRect().Size;
             _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference(ParentRect());
             _appliedLocal = lp;
             _layoutParent = Parent;

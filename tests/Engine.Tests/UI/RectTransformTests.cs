@@ -66,6 +66,13 @@ public class RectTransformTests
         e.SetParent(b, true);
         Assert.Equal(Round(before), Round(e.WorldRect));
 
+        // A stretched element keeps its world rect too: its size delta absorbs the new parent's size.
+        var s = RectTransform.Create("S", a);
+        s.Stretch();
+        s.SetParent(canvas.Transform, true);
+        Assert.Equal(new Rect(240, 260, 200, 200), Round(s.WorldRect));
+        Assert.Equal(new Vector2(-1080, -520), Round(s.SizeDelta));
+
         e.SetParent(a, false);
         Assert.Equal(Round(new Vector2(-590, 10)), Round(e.AnchoredPosition));
         e.AnchoredPosition = new Vector2(10, 10);
