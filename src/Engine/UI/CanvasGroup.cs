@@ -4,7 +4,7 @@ namespace Roadfire.Engine;
 /// Fades and gates a whole UI subtree: its alpha multiplies every graphic below, and it can make
 /// the subtree non-interactive or transparent to the pointer.
 /// </summary>
-public sealed class CanvasGroup : Behaviour, IAnimatableAlpha
+public sealed class CanvasGroup : Behaviour, IAnimatableColor
 {
     private float _alpha = 1f;
 
@@ -13,6 +13,13 @@ public sealed class CanvasGroup : Behaviour, IAnimatableAlpha
     {
         get => _alpha;
         set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The alpha as a colour (white with that alpha), so colour clips can fade the group.</summary>
+    public Color Color
+    {
+        get => new(1f, 1f, 1f, _alpha);
+        set => Alpha = value.A;
     }
 
     /// <summary>When false, pointer handlers below receive nothing (hits still stop at the subtree).</summary>

@@ -22,6 +22,15 @@ public class TouchPanel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDr
     /// <summary>Every pointer event received, oldest first ("down", "up", "drag").</summary>
     [NotCloned] public List<string> received = new();
 
+    [NotCloned] private readonly List<Buttons.CustomButton> _buttons = new();
+
+    // Buttons inside the panel pass their presses on to it, so the panel can be dragged through them.
+    protected override void FixedUpdate()
+    {
+        GameObject.GetComponentsInChildren(true, _buttons);
+        foreach (var b in _buttons) b.parentTouchPanel = this;
+    }
+
     public void OnPointerDown(PointerEventData eventData)
     {
         received.Add("down");

@@ -40,14 +40,31 @@ public class SafeZoneManager : Behaviour
         foreach (var child in children)
             if (child) child.Transform.SetParent(uiSafeZoneTransform, true);
 
+        Fit();
+    }
+
+    // A desktop window can be resized (and the simulated notch changed): the container is
+    // fitted again whenever the screen it was fitted to changes.
+    protected override void Update()
+    {
+        if (uiSafeZoneTransform && (Screen.Width, Screen.Height, Screen.SafeArea, PixelsPerUnit(Transform)) != _fittedTo) Fit();
+    }
+
+    private (int, int, Rect, float) _fittedTo;
+
+    private void Fit()
+    {
+        var manager = RectTransform.Ensure(GameObject);
+        var pixelsPerUnit = PixelsPerUnit(manager);
         var safe = Screen.SafeArea;
+        _fittedTo = (Screen.Width, Screen.Height, safe, pixelsPerUnit);
         var probe = new GameObject("Safe Area Probe").AddComponent<RectTransform>();
         probe.SetParent(manager, false);
         probe.LocalPosition = Vector3.Zero;
         probe.SetAnchors(
             new Vector2(safe.XMin / Screen.Width, safe.YMin / Screen.Height),
             new Vector2((safe.XMin + safe.Width) / Screen.Width, (safe.YMin + safe.Height) / Screen.Height));
-        uiSafeZoneTransform.Position = probe.Position;
+        uiSafeZoneTransform!.Position = probe.Position;
         uiSafeZoneTransform.SizeDelta = new Vector2(safe.Width, safe.Height) / pixelsPerUnit;
         DestroyImmediate(probe.GameObject);
     }
@@ -57,6 +74,9 @@ public class SafeZoneManager : Behaviour
         var s = t.LossyScale.X;
         return s > 0f ? s : 1f;
     }
+
+    [BootHook(Order = 100)]
+    internal static void InstallRuntimeHook() => RuntimeManager.EnsureCanvasSafeZones = FitEveryCanvas;
 
     /// <summary>Adds a manager to every canvas of the loaded scenes that has none (the runtime manager does this every frame).</summary>
     public static void FitEveryCanvas()
