@@ -1,9 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using EColor = Roadfire.Engine.Color;
-using ETexture = Roadfire.Engine.Texture2D;
 using RColor = Raylib_cs.Color;
-using RTexture = Raylib_cs.Texture2D;
 
 namespace Roadfire.Engine.Desktop;
 
@@ -16,7 +14,6 @@ namespace Roadfire.Engine.Desktop;
 public sealed class CanvasExtension : IDesktopExtension
 {
     private const int MaxFontSizes = 48;
-    private readonly Dictionary<ETexture, (RTexture Texture, int Version)> _textures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(FontStyle, int), Font> _fonts = new();
     private readonly Vector2[] _quad = new Vector2[4];
     private string? _regularPath;
@@ -76,8 +73,6 @@ public sealed class CanvasExtension : IDesktopExtension
 
     public void Shutdown(DesktopContext context)
     {
-        foreach (var (tex, _) in _textures.Values) Raylib.UnloadTexture(tex);
-        _textures.Clear();
         foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
         _fonts.Clear();
     }
@@ -100,7 +95,7 @@ public sealed class CanvasExtension : IDesktopExtension
         }
         else
         {
-            var tex = Upload(sprite.Texture);
+            var tex = ctx.GetTexture(sprite.Texture);
             texId = tex.Id;
             tw = sprite.Texture.Width;
             th = sprite.Texture.Height;
@@ -320,26 +315,6 @@ public sealed class CanvasExtension : IDesktopExtension
             }
         }
         return best ?? Raylib.GetFontDefault();
-    }
-
-    private unsafe RTexture Upload(ETexture tex)
-    {
-        if (_textures.TryGetValue(tex, out var cached))
-        {
-            if (cached.Version == tex.Version) return cached.Texture;
-            fixed (byte* p = tex.Pixels) Raylib.UpdateTexture(cached.Texture, p);
-            _textures[tex] = (cached.Texture, tex.Version);
-            return cached.Texture;
-        }
-        RTexture t;
-        fixed (byte* p = tex.Pixels)
-        {
-            var image = new Raylib_cs.Image { Data = p, Width = tex.Width, Height = tex.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            t = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.SetTextureFilter(t, tex.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        _textures[tex] = (t, tex.Version);
-        return t;
     }
 
     private static RColor ToRaylib(EColor c) => new(

@@ -8,19 +8,20 @@ namespace Roadfire.Engine;
 /// </summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData(int pointerId) => PointerId = pointerId;
+    /// <summary>A pointer record; the UI module makes these, tests and tools may too.</summary>
+    public PointerEventData(int pointerId) => PointerId = pointerId;
 
     /// <summary>0 for the mouse, the touch id otherwise.</summary>
     public int PointerId { get; }
 
     /// <summary>Screen position in pixels (origin bottom-left).</summary>
-    public Vector2 Position { get; internal set; }
+    public Vector2 Position { get; set; }
 
     /// <summary>Movement since the last frame in pixels.</summary>
-    public Vector2 Delta { get; internal set; }
+    public Vector2 Delta { get; set; }
 
     /// <summary>Where the pointer went down.</summary>
-    public Vector2 PressPosition { get; internal set; }
+    public Vector2 PressPosition { get; set; }
 
     /// <summary>The topmost raycast target under the pointer this frame (null over nothing).</summary>
     public GameObject? PointerCurrentRaycast { get; internal set; }
