@@ -16,6 +16,7 @@ public sealed class CanvasExtension : IDesktopExtension
     private const int MaxFontSizes = 48;
     private readonly Dictionary<(FontStyle, int), Font> _fonts = new();
     private readonly Vector2[] _quad = new Vector2[4];
+    private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private string? _regularPath;
     private string? _boldPath;
     private bool _warnedFont;
@@ -212,7 +213,7 @@ public sealed class CanvasExtension : IDesktopExtension
         Rlgl.SetTexture(0);
     }
 
-    private void DrawText(DesktopContext ctx, Text txt, float groupAlpha)
+    private unsafe void DrawText(DesktopContext ctx, Text txt, float groupAlpha)
     {
         var color = txt.Color;
         color.A *= groupAlpha;
@@ -247,33 +248,51 @@ public sealed class CanvasExtension : IDesktopExtension
         {
             var line = lines[i].Text;
             if (line.Length == 0) continue;
-            var widthUnits = Raylib.MeasureTextEx(font, line, pixelLine, 0f).X / scale;
-            var x = hAlign switch
-            {
-                0 => r.XMin,
-                1 => r.Center.X - widthUnits / 2f,
-                _ => r.XMax - widthUnits,
-            };
-            var y = top - i * lineH - (lineH - txt.FontSize * FontMetrics.LineHeight) / 2f;
-            var world = Vector3.Transform(new Vector3(x, y, 0f), m);
-            var pos = new Vector2(world.X, ctx.Height - world.Y);
-            if (txt.Shadow)
-            {
-                var off = txt.ShadowOffset * scale;
-                Raylib.DrawTextPro(font, line, pos + new Vector2(off.X, -off.Y), Vector2.Zero, -angle, pixelLine, 0f, ToRaylib(shadow));
-            }
-            if (txt.Outline)
-            {
-                var w = MathF.Max(1f, txt.OutlineWidth * scale);
-                var oc = ToRaylib(outline);
-                for (var k = 0; k < 8; k++)
-                {
-                    var a = k * MathF.PI / 4f;
-                    Raylib.DrawTextPro(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, Vector2.Zero, -angle, pixelLine, 0f, oc);
-                }
-            }
-            Raylib.DrawTextPro(font, line, pos, Vector2.Zero, -angle, pixelLine, 0f, main);
+            fixed (byte* bytes = Utf8(line)) DrawLine(ctx, txt, font, (sbyte*)bytes, m, r, i, top, lineH, hAlign, scale, angle, pixelLine, main, outline, shadow);
         }
+    }
+
+    private unsafe void DrawLine(DesktopContext ctx, Text txt, Font font, sbyte* line, Matrix4x4 m, Rect r, int i, float top, float lineH, int hAlign,
+        float scale, float angle, int pixelLine, RColor main, EColor outline, EColor shadow)
+    {
+        var widthUnits = Raylib.MeasureTextEx(font, line, pixelLine, 0f).X / scale;
+        var x = hAlign switch
+        {
+            0 => r.XMin,
+            1 => r.Center.X - widthUnits / 2f,
+            _ => r.XMax - widthUnits,
+        };
+        var y = top - i * lineH - (lineH - txt.FontSize * FontMetrics.LineHeight) / 2f;
+        var world = Vector3.Transform(new Vector3(x, y, 0f), m);
+        var pos = new Vector2(world.X, ctx.Height - world.Y);
+        if (txt.Shadow)
+        {
+            var off = txt.ShadowOffset * scale;
+            Raylib.DrawTextPro(font, line, pos + new Vector2(off.X, -off.Y), Vector2.Zero, -angle, pixelLine, 0f, ToRaylib(shadow));
+        }
+        if (txt.Outline)
+        {
+            var w = MathF.Max(1f, txt.OutlineWidth * scale);
+            var oc = ToRaylib(outline);
+            for (var k = 0; k < 8; k++)
+            {
+                var a = k * MathF.PI / 4f;
+                Raylib.DrawTextPro(font, line, pos + new Vector2(MathF.Cos(a), MathF.Sin(a)) * w, Vector2.Zero, -angle, pixelLine, 0f, oc);
+            }
+        }
+        Raylib.DrawTextPro(font, line, pos, Vector2.Zero, -angle, pixelLine, 0f, main);
+    }
+
+    // Zero-terminated UTF-8 of each line drawn, kept so a steady screen marshals no strings per frame.
+    private byte[] Utf8(string line)
+    {
+        if (_utf8.TryGetValue(line, out var bytes)) return bytes;
+        if (_utf8.Count > 2048) _utf8.Clear();
+        var n = System.Text.Encoding.UTF8.GetByteCount(line);
+        bytes = new byte[n + 1];
+        System.Text.Encoding.UTF8.GetBytes(line, 0, line.Length, bytes, 0);
+        _utf8[line] = bytes;
+        return bytes;
     }
 
     private static (int H, int V) Split(TextAnchor a) => ((int)a % 3, (int)a / 3);
