@@ -148,6 +148,46 @@ public class PointerEventTests
     }
 }
 
+public class CanvasOrderTests
+{
+    private sealed class Hover : Behaviour, IPointerEnterHandler, IPointerExitHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnPointerEnter(PointerEventData d) => Events.Add("enter");
+        public void OnPointerExit(PointerEventData d) => Events.Add("exit");
+    }
+
+    [Fact]
+    public void ANestedCanvasWithItsOwnOrderDrawsAndHitsAboveLaterSiblingsAndHoverReportsEnterAndExit()
+    {
+        using var t = new TestHost();
+        var root = UiFixture.Canvas("Root");
+        var popup = RectTransform.Create("Popup", root.Transform);
+        popup.SizeDelta = new Vector2(200, 200);
+        var nested = popup.GameObject.AddComponent<Canvas>();
+        nested.OverrideSorting = true;
+        nested.SortingOrder = 10;
+        var inPopup = UiFixture.Box("InPopup", popup, Vector2.Zero, new Vector2(100, 100)).WithRecorder();
+        var later = UiFixture.Box("Later", root.Transform, Vector2.Zero, new Vector2(300, 300)).WithRecorder();
+        var hover = inPopup.GameObject.AddComponent<Hover>();
+
+        UiFixture.Move(t, new Vector2(640, 360));
+        UiFixture.Down(t, new Vector2(640, 360));
+        UiFixture.Up(t, new Vector2(640, 360));
+        UiFixture.Move(t, new Vector2(10, 10));
+
+        var order = UiModule.Current!.DrawList.Select(e => e.Graphic.Name).ToArray();
+        Assert.Equal(new[] { "Later", "InPopup" }, order);
+        Assert.Equal(new[] { "down", "up", "click" }, inPopup.Events);
+        Assert.Empty(later.Events);
+        Assert.Equal(new[] { "enter", "exit" }, hover.Events);
+
+        nested.OverrideSorting = false; // now it draws inline, before its later sibling
+        t.Run();
+        Assert.Equal(new[] { "InPopup", "Later" }, UiModule.Current!.DrawList.Select(e => e.Graphic.Name).ToArray());
+    }
+}
+
 internal static class RecorderExtensions
 {
     public static Recorder WithRecorder(this Image image) => image.GameObject.AddComponent<Recorder>();
