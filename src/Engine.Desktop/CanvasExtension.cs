@@ -43,7 +43,28 @@ public sealed class CanvasExtension : IDesktopExtension
         var ui = context.Host.GetModule<UiModule>();
         if (ui is null) return;
         var list = ui.DrawList;
-        if (list.Count == 0) return;
+        if (list.Count > 0) DrawCanvases(context, list);
+        DrawSimulatedCutouts(context);
+    }
+
+    // A simulated notch is drawn as the hardware would hide it, so a layout that ignores it shows.
+    private static void DrawSimulatedCutouts(DesktopContext context)
+    {
+        var screen = context.Host.Screen;
+        var safe = screen.SafeArea;
+        var black = new RColor(0, 0, 0, 255);
+        var top = (int)(screen.Height - safe.YMax);
+        if (top > 0) Raylib.DrawRectangle(0, 0, context.Width, top, black);
+        if (safe.YMin > 0) Raylib.DrawRectangle(0, context.Height - (int)safe.YMin, context.Width, (int)safe.YMin, black);
+        if (safe.XMin > 0)
+        {
+            Raylib.DrawRectangle(0, 0, (int)safe.XMin, context.Height, black);
+            Raylib.DrawRectangle(context.Width - (int)safe.XMin, 0, (int)safe.XMin, context.Height, black);
+        }
+    }
+
+    private void DrawCanvases(DesktopContext context, IReadOnlyList<UiDrawEntry> list)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthTest();
