@@ -8,9 +8,15 @@ public class LevelFailedScreen : Behaviour
 {
     public Text? cashBonusAmount;
 
+    private int _shown = int.MinValue;
+
     protected override void Update()
     {
-        if (cashBonusAmount) cashBonusAmount!.Value = RuntimeManager.cashRewardAmount.ToString(CultureInfo.InvariantCulture);
+        if (!cashBonusAmount) return;
+        // Formatted only when the amount changes: the label is refreshed every frame.
+        if (_shown == RuntimeManager.cashRewardAmount) return;
+        _shown = RuntimeManager.cashRewardAmount;
+        cashBonusAmount!.Value = _shown.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays the level again (bound to the retry button).</summary>

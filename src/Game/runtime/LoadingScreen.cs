@@ -23,6 +23,7 @@ public class LoadingScreen : Behaviour
     public Animator? anim;
 
     private bool _closing;
+    private int _shownPercent = -1;
 
     protected override void Start()
     {
@@ -35,7 +36,14 @@ public class LoadingScreen : Behaviour
         // A finished load shows a full bar while the screen closes (load progress stops short of 1).
         if (done && slider) slider!.Value = slider.MaxValue;
         if (progress_text && slider)
-            progress_text!.Value = "Loading " + Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture) + "%";
+        {
+            var percent = (int)Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
+            if (percent != _shownPercent)
+            {
+                _shownPercent = percent;
+                progress_text!.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+            }
+        }
         if (!done || _closing) return;
         // Played and scheduled once: replaying a playing state would only continue it, and only
         // the first scheduled destroy counts.

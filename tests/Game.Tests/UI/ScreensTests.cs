@@ -176,4 +176,19 @@ public class ScreensTests
         Assert.Equal(0.5f, t.Host.Time.TimeScale);
         Assert.True(RuntimeManager.paused);
     }
+
+    [Theory]
+    [InlineData("44", 44, false)]
+    [InlineData(" 0 ", 0, false)]
+    [InlineData("forty", 0, true)]
+    [InlineData("-5", 0, true)]
+    [InlineData("", 0, false)]
+    public void TheNotchSettingSimulatesAPhoneOrSaysWhyNot(string value, int expected, bool warned)
+    {
+        using var t = new GameTestHost();
+        ScreensContent.ApplyNotchSetting(t.Host, value);
+        Assert.Equal(expected, t.Host.Screen.SimulatedNotchTop);
+        Assert.Equal(warned, t.Log.Contains("ROADFIRE_NOTCH", LogLevel.Warning));
+        Assert.Equal(t.Host.Screen.Height - expected, t.Host.Screen.SafeArea.Height);
+    }
 }
