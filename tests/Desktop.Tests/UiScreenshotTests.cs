@@ -132,6 +132,24 @@ public sealed class UiScreenshotTests : IDisposable
         Assert.False(IsAmber(prompt[(int)no.XMin + 12, height - (int)no.Center.Y]));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(800, 600)]
+    public void TheLevelFailedScreenShowsTheCashBonus(int width, int height)
+    {
+        var host = Boot("ActionScene");
+        RuntimeManager.cashRewardAmount = 160;
+        LevelFailedScreen? screen = null;
+        var shot = Shoot(host, width, height, "failed", frame =>
+        {
+            if (frame == 2) screen = EngineObject.Instantiate(host.Resources.LoadTemplate(ScreensContent.LevelFailedPath)!).GetComponent<LevelFailedScreen>();
+        });
+        Assert.Equal("160", screen!.cashBonusAmount!.Value);
+        var amount = ((RectTransform)screen.cashBonusAmount.Transform).WorldRect;
+        Assert.True(CountIn(shot, amount.XMin / width, 1f - amount.YMax / height, amount.XMax / width, 1f - amount.YMin / height, IsAmber) > 150, "the amount is drawn in amber");
+        RuntimeManager.cashRewardAmount = 100;
+    }
+
     /// <summary>Runs a callback after each frame's update, with the frame number.</summary>
     private sealed class FrameHook : IDesktopExtension
     {
