@@ -19,9 +19,6 @@ public class TouchPanel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDr
     public EventList onPointerUp = new();
     public EventList onDrag = new();
 
-    /// <summary>Every pointer event received, oldest first ("down", "up", "drag").</summary>
-    [NotCloned] public List<string> received = new();
-
     [NotCloned] private readonly List<Buttons.CustomButton> _buttons = new();
 
     // Buttons inside the panel pass their presses on to it, so the panel can be dragged through them.
@@ -33,7 +30,6 @@ public class TouchPanel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void OnPointerDown(PointerEventData eventData)
     {
-        received.Add("down");
         finger = eventData;
         pressed = true;
         startFingerPosition = fingerPosition = eventData.Position;
@@ -42,14 +38,12 @@ public class TouchPanel : Behaviour, IPointerDownHandler, IPointerUpHandler, IDr
 
     public void OnPointerUp(PointerEventData eventData)
     {
-        received.Add("up");
         pressed = false;
         onPointerUp.Invoke();
     }
 
     public void OnDrag(PointerEventData eventData)
     {
-        received.Add("drag");
         dragValue = eventData.Position - fingerPosition;
         fingerPosition = eventData.Position;
         onDrag.Invoke();

@@ -95,6 +95,10 @@ public class CustomButtonTests
         var button = UiTestKit.Button(panelRt, Vector2.Zero, new Vector2(200, 80));
         var presses = 0;
         button.PressEvent.AddListener(() => presses++);
+        var received = new List<string>();
+        panel.onPointerDown.AddListener(() => received.Add("down"));
+        panel.onDrag.AddListener(() => received.Add("drag"));
+        panel.onPointerUp.AddListener(() => received.Add("up"));
         t.Run(3); // the panel adopts its buttons in its physics step
         Assert.Same(panel, button.parentTouchPanel);
         var centre = UiTestKit.ScreenCentre(t);
@@ -107,7 +111,7 @@ public class CustomButtonTests
         Assert.Equal(1, presses);
         Assert.False(panel.pressed);
         // The drag bubbles past the press-only button to the panel; down and up are forwarded.
-        Assert.Equal(new[] { "down", "drag", "up" }, panel.received);
+        Assert.Equal(new[] { "down", "drag", "up" }, received);
     }
 
     [Fact]
