@@ -41,6 +41,12 @@ public sealed partial class PhysicsModule
         public long Stamp;
     }
 
+    // The callback each event kind runs, indexed by kind, for the log when one throws.
+    private static readonly string[] CallbackNames =
+    {
+        "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit", "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit",
+    };
+
     private readonly record struct ContactEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 NormalTowardA, Vector3 VelocityOfBRelativeToA);
 
     private static long PairKey(Collider a, Collider b) =>
@@ -245,7 +251,7 @@ public sealed partial class PhysicsModule
             }
             catch (Exception ex)
             {
-                _host.Logger.Error($"{b.GetType().Name}.On{e.Kind} on '{b.Name}' threw: {ex}");
+                _host.Logger.Error($"{b.GetType().Name}.{CallbackNames[(int)e.Kind]} on '{b.Name}' threw: {ex}");
             }
         }
         _receivers.Clear();

@@ -87,6 +87,27 @@ public sealed class ContactTests
         Assert.Equal(1, boxCounter.CollisionExits);
     }
 
+    private sealed class ThrowsOnLanding : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_contact_callback_that_throws_is_logged_by_its_name_and_the_others_still_run()
+    {
+        using var w = new PhysicsWorld();
+        var ground = w.Ground();
+        var groundCounter = ground.GameObject.AddComponent<ContactCounter>();
+        var box = PhysicsWorld.DynamicBox("Crate", new Vector3(0f, 1f, 0f));
+        box.GameObject.AddComponent<ThrowsOnLanding>();
+        var boxCounter = box.GameObject.AddComponent<ContactCounter>();
+
+        w.RunSeconds(1f);
+
+        Assert.Single(w.Test.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("ThrowsOnLanding.OnCollisionEnter on 'Crate' threw", StringComparison.Ordinal));
+        Assert.Equal((1, 1), (boxCounter.CollisionEnters, groundCounter.CollisionEnters));
+    }
+
     [Fact]
     public void An_explosion_pushes_bodies_away_with_linear_falloff()
     {
