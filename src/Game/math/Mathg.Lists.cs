@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
 using Roadfire.Engine;
 
 namespace Roadfire.Game;
@@ -14,61 +16,35 @@ public static partial class Mathg
     }
 
     /// <summary>The smallest element (strict comparison from element 0); 0 with a warning for an empty array.</summary>
-    public static float Minimum(float[]? ins)
-    {
-        if (ReportEmpty(ins, nameof(Minimum))) return 0f;
-        var m = ins![0];
-        for (var i = 1; i < ins.Length; i++)
-            if (ins[i] < m) m = ins[i];
-        return m;
-    }
+    public static float Minimum(float[]? ins) => ReportEmpty(ins, nameof(Minimum)) ? 0f : ins![IndexOfExtreme<float>(ins, lowest: true)];
 
     /// <summary>The largest element (strict comparison from element 0); 0 with a warning for an empty array.</summary>
-    public static float Maximum(float[]? ins)
-    {
-        if (ReportEmpty(ins, nameof(Maximum))) return 0f;
-        var m = ins![0];
-        for (var i = 1; i < ins.Length; i++)
-            if (ins[i] > m) m = ins[i];
-        return m;
-    }
+    public static float Maximum(float[]? ins) => ReportEmpty(ins, nameof(Maximum)) ? 0f : ins![IndexOfExtreme<float>(ins, lowest: false)];
 
     /// <summary>The smallest element; 0 with a warning for an empty array.</summary>
-    public static int MinimumInt(int[]? ins)
-    {
-        if (ReportEmpty(ins, nameof(MinimumInt))) return 0;
-        var m = ins![0];
-        for (var i = 1; i < ins.Length; i++)
-            if (ins[i] < m) m = ins[i];
-        return m;
-    }
+    public static int MinimumInt(int[]? ins) => ReportEmpty(ins, nameof(MinimumInt)) ? 0 : ins![IndexOfExtreme<int>(ins, lowest: true)];
 
     /// <summary>The largest element; 0 with a warning for an empty array.</summary>
-    public static int MaximumInt(int[]? ins)
-    {
-        if (ReportEmpty(ins, nameof(MaximumInt))) return 0;
-        var m = ins![0];
-        for (var i = 1; i < ins.Length; i++)
-            if (ins[i] > m) m = ins[i];
-        return m;
-    }
+    public static int MaximumInt(int[]? ins) => ReportEmpty(ins, nameof(MaximumInt)) ? 0 : ins![IndexOfExtreme<int>(ins, lowest: false)];
 
     /// <summary>Index of the first smallest element; 0 for an empty or missing array.</summary>
-    public static int indexMinimum(float[]? ins) => ins is null ? 0 : IndexOfExtreme(ins, ins.Length, lowest: true);
+    public static int indexMinimum(float[]? ins) => IndexOfExtreme<float>(ins, lowest: true);
 
     /// <summary>Index of the first largest element; 0 for an empty or missing array.</summary>
-    public static int indexMaximum(float[]? ins) => ins is null ? 0 : IndexOfExtreme(ins, ins.Length, lowest: false);
+    public static int indexMaximum(float[]? ins) => IndexOfExtreme<float>(ins, lowest: false);
 
     /// <summary>Index of the first smallest element; 0 for an empty or missing list.</summary>
-    public static int ListindexMinimum(List<float>? ins) => ins is null ? 0 : IndexOfExtreme(ins, ins.Count, lowest: true);
+    public static int ListindexMinimum(List<float>? ins) => IndexOfExtreme<float>(CollectionsMarshal.AsSpan(ins), lowest: true);
 
     /// <summary>Index of the first largest element; 0 for an empty or missing list.</summary>
-    public static int ListindexMaximum(List<float>? ins) => ins is null ? 0 : IndexOfExtreme(ins, ins.Count, lowest: false);
+    public static int ListindexMaximum(List<float>? ins) => IndexOfExtreme<float>(CollectionsMarshal.AsSpan(ins), lowest: false);
 
-    private static int IndexOfExtreme<TList>(TList ins, int count, bool lowest) where TList : IList<float>
+    // One scan serves every extreme: strict comparison from element 0, so the first of equal
+    // extremes wins, and the element at the index is the extreme value itself.
+    private static int IndexOfExtreme<T>(ReadOnlySpan<T> ins, bool lowest) where T : INumber<T>
     {
         var best = 0;
-        for (var i = 1; i < count; i++)
+        for (var i = 1; i < ins.Length; i++)
         {
             if (lowest ? ins[i] < ins[best] : ins[i] > ins[best]) best = i;
         }
