@@ -23,6 +23,12 @@ public sealed partial class PhysicsModule
     private readonly List<Collider> _overlapScratch = new();
     private readonly List<(Vector3 From, Vector3 To, bool Hit)> _rays = new();
 
+    // Total orders (ids are unique), so the sort's instability cannot show; cached delegates allocate nothing.
+    private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) =>
+        a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider._id.CompareTo(b.Collider._id);
+
+    private static readonly Comparison<Collider> JoiningOrder = static (a, b) => a._id.CompareTo(b._id);
+
     /// <summary>Whether ray casts are kept for the debug overlay (it turns this on).</summary>
     public bool RecordRays { get; set; }
 
@@ -130,18 +136,7 @@ public sealed partial class PhysicsModule
             farthest = MathF.Max(farthest, lambda);
         }
         _candidates.Clear();
-        // Insertion sort: few hits, stable for equal distances (then by joining order).
-        for (var i = 1; i < results.Count; i++)
-        {
-            var x = results[i];
-            var j = i - 1;
-            while (j >= 0 && (results[j].Distance > x.Distance || (results[j].Distance == x.Distance && results[j].Collider._id > x.Collider._id)))
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-            results[j + 1] = x;
-        }
+        results.Sort(NearestFirst);
         Record(origin, dir, maxDistance, results.Count > 0, farthest);
         return results.Count;
     }
@@ -186,17 +181,7 @@ public sealed partial class PhysicsModule
             if (NarrowPhase.Overlap(ref sphere, ref shape, ref identity, ref bodyRot, ref c, ref bodyPos)) results.Add(owner);
         }
         _candidates.Clear();
-        for (var i = 1; i < results.Count; i++)
-        {
-            var x = results[i];
-            var j = i - 1;
-            while (j >= 0 && results[j]._id > x._id)
-            {
-                results[j + 1] = results[j];
-                j--;
-            }
-            results[j + 1] = x;
-        }
+        results.Sort(JoiningOrder);
         return results.Count;
     }
 

@@ -105,20 +105,10 @@ public sealed partial class PhysicsModule
     }
 
     // Parents are written before children so a child's world pose is not moved again by its parent.
-    private void SortBodies()
-    {
-        for (var i = 1; i < _bodies.Count; i++)
-        {
-            var x = _bodies[i];
-            var j = i - 1;
-            while (j >= 0 && (_bodies[j]._depth > x._depth || (_bodies[j]._depth == x._depth && _bodies[j]._id > x._id)))
-            {
-                _bodies[j + 1] = _bodies[j];
-                j--;
-            }
-            _bodies[j + 1] = x;
-        }
-    }
+    private static readonly Comparison<Rigidbody> ParentsFirst = static (a, b) =>
+        a._depth != b._depth ? a._depth.CompareTo(b._depth) : a._id.CompareTo(b._id);
+
+    private void SortBodies() => _bodies.Sort(ParentsFirst);
 
     private void Detach(Collider c)
     {
