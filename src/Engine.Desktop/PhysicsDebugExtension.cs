@@ -84,7 +84,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
                     AddBox(lines, c.Transform, box.Center, box.Size, kind);
                     break;
                 case SphereCollider sphere:
-                    AddSphere(lines, c.Transform.TransformPoint(sphere.Center), sphere.Radius * MaxAbs(c.Transform.LossyScale), c.Transform.Rotation, kind);
+                    AddSphere(lines, c.Transform.TransformPoint(sphere.Center), sphere.Radius * Collider.MaxAbs(c.Transform.LossyScale), c.Transform.Rotation, kind);
                     break;
                 case CapsuleCollider capsule:
                     AddCapsule(lines, c.Transform, capsule, kind);
@@ -109,8 +109,6 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
         if (rb.IsKinematic) return LineKind.Kinematic;
         return rb.IsSleeping() ? LineKind.Asleep : LineKind.Awake;
     }
-
-    private static float MaxAbs(Vector3 v) => MathF.Max(MathF.Abs(v.X), MathF.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));
 
     private static void AddBox(List<DebugLine> lines, Transform t, Vector3 center, Vector3 size, LineKind kind)
     {
@@ -158,7 +156,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
         var localAxis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
         var scale = t.LossyScale;
         var along = MathF.Abs(Vector3.Dot(scale, localAxis));
-        var across = MaxAbs(scale * (Vector3.One - localAxis));
+        var across = Collider.MaxAbs(scale * (Vector3.One - localAxis));
         var r = capsule.Radius * across;
         var half = MathF.Max(0f, capsule.Height * along * 0.5f - r);
         var axis = Vector3.Normalize(t.TransformDirection(localAxis));
@@ -171,8 +169,11 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
         AddCircle(lines, bottom, side, side2, r, kind);
         AddCircle(lines, top, side, axis, r, kind, 12);
         AddCircle(lines, bottom, side, -axis, r, kind, 12);
-        foreach (var d in new[] { side, -side, side2, -side2 })
-            lines.Add(new DebugLine(top + d * r, bottom + d * r, kind));
+        // The four side lines, without an array per capsule per frame.
+        lines.Add(new DebugLine(top + side * r, bottom + side * r, kind));
+        lines.Add(new DebugLine(top - side * r, bottom - side * r, kind));
+        lines.Add(new DebugLine(top + side2 * r, bottom + side2 * r, kind));
+        lines.Add(new DebugLine(top - side2 * r, bottom - side2 * r, kind));
     }
 
     private static void AddMesh(List<DebugLine> lines, Transform t, Mesh mesh, LineKind kind)
