@@ -11,18 +11,14 @@ public class AnimationBenchmarks
     private const int Figures = 40;
     private EngineHost _host = null!;
     private readonly List<HumanoidRig> _rigs = new();
-    private string _data = string.Empty;
+    private BenchHost _bench = null!;
     private int _frame;
 
     [GlobalSetup]
     public void Setup()
     {
-        _data = Path.Combine(Path.GetTempPath(), "roadfire-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        _host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _data, Seed = 7, Headless = true });
-        _host.MakeCurrent();
-        _host.Scenes.Register("Bench", _ => { });
-        _host.Scenes.LoadSceneNow("Bench");
+        _bench = new BenchHost(seed: 7);
+        _host = _bench.Host;
         for (var i = 0; i < Figures; i++)
         {
             var rig = HumanoidRig.CreateFigure("Gunman " + i);
@@ -51,15 +47,5 @@ public class AnimationBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Shutdown();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => _bench.Dispose();
 }

@@ -10,18 +10,14 @@ public class NavigationBenchmarks
 {
     private EngineHost _host = null!;
     private readonly NavMeshPath _path = new();
-    private string _data = string.Empty;
+    private BenchHost _bench = null!;
     private int _i;
 
     [GlobalSetup]
     public void Setup()
     {
-        _data = Path.Combine(Path.GetTempPath(), "roadfire-bench-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_data);
-        _host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _data, Seed = 7, Headless = true });
-        _host.MakeCurrent();
-        _host.Scenes.Register("Bench", _ => { });
-        _host.Scenes.LoadSceneNow("Bench");
+        _bench = new BenchHost(seed: 7);
+        _host = _bench.Host;
         var road = new GameObject("Road");
         road.Transform.Position = new Vector3(0f, -0.1f, 250f);
         road.AddComponent<NavMeshWalkable>().Size = new Vector3(20f, 0.2f, 500f);
@@ -46,15 +42,5 @@ public class NavigationBenchmarks
     public int Bake() => NavMesh.Bake()!.CellCount;
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Shutdown();
-        try
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Cleanup() => _bench.Dispose();
 }

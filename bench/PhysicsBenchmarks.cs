@@ -25,6 +25,7 @@ public class PhysicsBenchmarks
     private const float Step = 0.02f;
 
     private EngineHost _host = null!;
+    private BenchHost? _bench;
     private PhysicsModule _module = null!;
     private int _mask;
     private World _world = null!;
@@ -38,11 +39,8 @@ public class PhysicsBenchmarks
     [GlobalSetup(Targets = [nameof(EngineStep), nameof(EngineRaysOnly)])]
     public void SetUpEngine()
     {
-        var data = Path.Combine(Path.GetTempPath(), "roadfire-bench-" + Guid.NewGuid().ToString("N"));
-        _host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = data, Seed = 1, Headless = true });
-        _host.MakeCurrent();
-        _host.Scenes.Register("Bench", _ => { });
-        _host.Scenes.LoadSceneNow("Bench");
+        _bench = new BenchHost(seed: 1);
+        _host = _bench.Host;
         _host.Layers.Define(OtherLayer, "Other");
         _module = PhysicsModule.Of(_host);
         _module.World.AllowDeactivation = false;
@@ -98,7 +96,7 @@ public class PhysicsBenchmarks
     [GlobalCleanup]
     public void CleanUp()
     {
-        _host?.Shutdown();
+        _bench?.Dispose();
         _world?.Dispose();
     }
 

@@ -12,6 +12,7 @@ namespace Roadfire.Bench;
 public class UiBenchmarks
 {
     private EngineHost _host = null!;
+    private BenchHost _bench = null!;
     private UiModule _ui = null!;
     private RectTransform _root = null!;
     private readonly List<UiDrawEntry> _entries = new();
@@ -20,9 +21,8 @@ public class UiBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "roadfire-bench-ui");
-        _host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = dir, Headless = true });
-        _host.MakeCurrent();
+        _bench = new BenchHost();
+        _host = _bench.Host;
         var go = new GameObject("Canvas");
         go.AddComponent<RectTransform>();
         go.AddComponent<Canvas>();
@@ -55,7 +55,7 @@ public class UiBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Shutdown();
+    public void Cleanup() => _bench.Dispose();
 
     /// <summary>A frame in which the mouse is held and moves: raycast, drag and the draw-list build.</summary>
     [Benchmark]
