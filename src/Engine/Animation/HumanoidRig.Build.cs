@@ -6,13 +6,13 @@ namespace Roadfire.Engine;
 // Building a figure: the part hierarchy, its low-poly meshes and a default controller.
 public sealed partial class HumanoidRig
 {
-    private readonly record struct PartSpec(HumanBodyPart Parent, Vector3 Local, Vector3 Size, Vector3 Center, int Colour);
+    private readonly record struct PartShape(HumanBodyPart Parent, Vector3 Local, Vector3 Size, Vector3 Center, int Colour);
 
     // Colour slots of the palette.
     private const int Jacket = 0, Trousers = 1, Boots = 2, Skin = 3;
 
     // Rest pose: standing, arms hanging, origin between the feet; left is -X, forward +Z.
-    private static readonly PartSpec[] Specs =
+    private static readonly PartShape[] Shapes =
     {
         new((HumanBodyPart)(-1), new(0f, 0.97f, 0f), new(0.34f, 0.18f, 0.2f), new(0f, 0f, 0f), Trousers),
         new(HumanBodyPart.Hips, new(0f, 0.08f, 0f), new(0.32f, 0.22f, 0.19f), new(0f, 0.1f, 0f), Jacket),
@@ -40,8 +40,8 @@ public sealed partial class HumanoidRig
         var meshes = new Mesh[PartCount];
         for (var i = 0; i < PartCount; i++)
         {
-            var spec = Specs[i];
-            meshes[i] = new MeshBuilder().Box(spec.Size, spec.Center).Build("Humanoid " + PartNames[i]);
+            var shape = Shapes[i];
+            meshes[i] = new MeshBuilder().Box(shape.Size, shape.Center).Build("Humanoid " + PartNames[i]);
         }
         return meshes;
     }
@@ -96,14 +96,14 @@ public sealed partial class HumanoidRig
         var made = new Transform[PartCount];
         for (var i = 0; i < PartCount; i++)
         {
-            var spec = Specs[i];
+            var shape = Shapes[i];
             var go = new GameObject(PartNames[i]);
-            var parent = (int)spec.Parent < 0 ? root : made[(int)spec.Parent];
+            var parent = (int)shape.Parent < 0 ? root : made[(int)shape.Parent];
             go.Transform.SetParent(parent, false);
-            go.Transform.LocalPosition = spec.Local;
+            go.Transform.LocalPosition = shape.Local;
             var r = go.AddComponent<MeshRenderer>();
             r.Mesh = meshes[i];
-            r.SharedMaterial = materials[spec.Colour];
+            r.SharedMaterial = materials[shape.Colour];
             made[i] = go.Transform;
         }
         var detail = new GameObject("head_detail");
