@@ -79,11 +79,8 @@ public static class ScreensContent
 
     private static GameObject BuildPauseMenu()
     {
-        var root = GameObject.CreateTemplate("PauseMenu");
-        var canvas = UiKit.Canvas(root, 50);
-        UiKit.Background(canvas, UiKit.Dim);
+        var panel = UiKit.Dialog("PauseMenu", 50, UiKit.Dim, new Vector2(440f, 330f), out var root);
         var menu = root.AddComponent<PauseMenu>();
-        var panel = UiKit.Panel("Panel", canvas, Vector2.Zero, new Vector2(440f, 330f));
         UiKit.Label("Title", panel, "PAUSED", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(400f, 60f), bold: true, color: UiKit.Amber);
         var resume = UiKit.Button("Resume Button", panel, "RESUME", UiKit.Centre, new Vector2(0f, -5f), new Vector2(320f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play);
         resume.PressEvent.AddListener(menu.Resume);
@@ -94,11 +91,8 @@ public static class ScreensContent
 
     private static GameObject BuildQuitPrompt()
     {
-        var root = GameObject.CreateTemplate("QuitPromptWindow");
-        var canvas = UiKit.Canvas(root, 60);
-        UiKit.Background(canvas, UiKit.Dim);
+        var panel = UiKit.Dialog("QuitPromptWindow", 60, UiKit.Dim, new Vector2(560f, 300f), out var root);
         var prompt = root.AddComponent<PromptWindow>();
-        var panel = UiKit.Panel("Panel", canvas, Vector2.Zero, new Vector2(560f, 300f));
         UiKit.Label("Question", panel, "Return to the main menu?", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(530f, 44f), bold: true);
         UiKit.Label("Detail", panel, "Progress in this level will be lost.", 22f, UiKit.Centre, new Vector2(0f, 10f), new Vector2(500f, 40f), color: new Color(1f, 1f, 1f, 0.8f));
         prompt.acceptButton = UiKit.Button("Accept Button", panel, "YES", new Vector2(0.5f, 0f), new Vector2(-120f, 40f), new Vector2(200f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Check);
@@ -108,11 +102,8 @@ public static class ScreensContent
 
     private static GameObject BuildLevelFailed()
     {
-        var root = GameObject.CreateTemplate("LevelFailedScreen");
-        var canvas = UiKit.Canvas(root, 40);
-        UiKit.Background(canvas, new Color(0.25f, 0f, 0f, 0.55f));
+        var panel = UiKit.Dialog("LevelFailedScreen", 40, new Color(0.25f, 0f, 0f, 0.55f), new Vector2(520f, 340f), out var root);
         var screen = root.AddComponent<LevelFailedScreen>();
-        var panel = UiKit.Panel("Panel", canvas, Vector2.Zero, new Vector2(520f, 340f));
         UiKit.Label("Title", panel, "MISSION FAILED", 46f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(480f, 60f), bold: true, color: Color.FromHex("#FF5A4A"));
         UiKit.Label("Cash Caption", panel, "CASH BONUS", 22f, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 30f), color: new Color(1f, 1f, 1f, 0.8f));
         screen.cashBonusAmount = UiKit.Label("Cash Bonus Amount", panel, "0", 44f, UiKit.Centre, new Vector2(0f, -12f), new Vector2(400f, 56f), bold: true, color: UiKit.Amber);

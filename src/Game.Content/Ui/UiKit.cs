@@ -51,6 +51,18 @@ internal static class UiKit
         return img;
     }
 
+    /// <summary>
+    /// A screen template that covers the game: its own canvas at <paramref name="sortingOrder"/>,
+    /// a full-screen <paramref name="backdrop"/> and a centred panel (returned) of <paramref name="panelSize"/>.
+    /// </summary>
+    public static RectTransform Dialog(string templateName, int sortingOrder, Color backdrop, Vector2 panelSize, out GameObject root)
+    {
+        root = GameObject.CreateTemplate(templateName);
+        var canvas = Canvas(root, sortingOrder);
+        Background(canvas, backdrop);
+        return Panel("Panel", canvas, Vector2.Zero, panelSize);
+    }
+
     /// <summary>A rounded panel with a thin amber rim.</summary>
     public static RectTransform Panel(string name, Transform parent, Vector2 position, Vector2 size)
     {
