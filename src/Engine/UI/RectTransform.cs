@@ -188,7 +188,8 @@ public sealed class RectTransform : Transform
     internal void Relayout()
     {
         if (_destroyed) return;
-        var reference = AnchorReference(ParentRect());
+        var parent = ParentRect();
+        var reference = AnchorReference(parent);
         var lp = LocalPosition;
         var target = new Vector3(reference + _anchoredPosition, lp.Z);
         _layoutParent = Parent;
@@ -205,7 +206,7 @@ public sealed class RectTransform : Transform
             }
         }
         _appliedLocal = target;
-        _laidOutSize = (_anchorMax - _anchorMin) * ParentRect().Size + _sizeDelta;
+        _laidOutSize = (_anchorMax - _anchorMin) * parent.Size + _sizeDelta;
         // The own size may have changed: children anchored to it follow.
         var children = _children;
         for (var i = 0; i < children.Count; i++)
