@@ -114,34 +114,13 @@ public sealed partial class Animator
             Enter(l, d, 0f);
             l.Fresh = true;
         }
-        var cur = l.Current!;
         var prev = l.Time;
-        if (l.Fresh)
-        {
-            l.Fresh = false;
-            FireEvents(cur, prev, prev, inclusiveFrom: true);
-        }
-        else
-        {
-            l.Time += dt * cur.Speed;
-            FireEvents(cur, prev, l.Time, inclusiveFrom: false);
-        }
+        Advance(l.Current!, ref l.Time, ref l.Fresh, dt);
         if (_destroyed) return;
         if (l.Next is { } next)
         {
-            var nprev = l.NextTime;
-            if (l.NextFresh)
-            {
-                // A cross-fade asked for between frames shows its first frame unblended.
-                l.NextFresh = false;
-                FireEvents(next, nprev, nprev, inclusiveFrom: true);
-            }
-            else
-            {
-                l.NextTime += dt * next.Speed;
-                FireEvents(next, nprev, l.NextTime, inclusiveFrom: false);
-                l.Elapsed += MathF.Abs(dt);
-            }
+            // A cross-fade asked for between frames shows its first frame unblended.
+            if (Advance(next, ref l.NextTime, ref l.NextFresh, dt)) l.Elapsed += MathF.Abs(dt);
             if (l.Elapsed >= l.Duration && ReferenceEquals(l.Next, next))
             {
                 l.Current = next;
@@ -167,6 +146,24 @@ public sealed partial class Animator
             l.NextFresh = false;
             FireEvents(dest, start, start, inclusiveFrom: true);
         }
+    }
+
+    /// <summary>
+    /// Moves a state's time on by a step and fires the events passed; a fresh state instead
+    /// shows its start (its events at that time fire) and stays put. True when time moved.
+    /// </summary>
+    private bool Advance(AnimatorState s, ref float time, ref bool fresh, float dt)
+    {
+        var from = time;
+        if (fresh)
+        {
+            fresh = false;
+            FireEvents(s, from, from, inclusiveFrom: true);
+            return false;
+        }
+        time += dt * s.Speed;
+        FireEvents(s, from, time, inclusiveFrom: false);
+        return true;
     }
 
     private AnimatorStateTransition? PickTransition(LayerRuntime l, float prevTime)
