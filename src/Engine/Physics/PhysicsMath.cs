@@ -29,11 +29,5 @@ internal static class PhysicsMath
 
     public static bool Near(Quaternion a, Quaternion b, float eps) => MathF.Abs(Quaternion.Dot(a, b)) >= 1f - eps;
 
-    /// <summary>Multiplies by a body-space symmetric inverse inertia turned into world space.</summary>
-    public static Vector3 MulInverseInertiaWorld(in JSymmetricMatrix inverseInertiaWorld, Vector3 v)
-    {
-        var jv = J(v);
-        JVector.Transform(ref jv, ref Unsafe.AsRef(in inverseInertiaWorld), out var r);
-        return V(r);
-    }
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

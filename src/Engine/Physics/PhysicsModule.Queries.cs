@@ -233,8 +233,6 @@ public sealed partial class PhysicsModule
         _rays.Add((origin, origin + dir * length, hit));
     }
 
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
-
     private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
     {
         public void Add(in IDynamicTreeProxy item) => list.Add(item);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Roadfire.Engine.PhysicsMath;
 
 namespace Roadfire.Engine;
 
@@ -110,6 +111,4 @@ public sealed partial class Rigidbody
             inv.M13 * local.X + inv.M23 * local.Y + inv.M33 * local.Z);
         return Vector3.Transform(w, q);
     }
-
-    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }
