@@ -58,6 +58,15 @@ public class CustomButtonTests
         UiTestKit.Release(t, centre);
         t.RunSeconds(0.2f);
         Assert.Equal(new Vector3(2f, 2f, 1f), button.Transform.LocalScale);
+
+        // At rest the button leaves its transform (and the caption under it) alone.
+        var caption = RectTransform.Create("Caption", button.Transform);
+        t.Run();
+        button.Transform.HasChanged = false;
+        caption.HasChanged = false;
+        t.Run(3);
+        Assert.False(button.Transform.HasChanged);
+        Assert.False(caption.HasChanged);
     }
 
     [Fact]

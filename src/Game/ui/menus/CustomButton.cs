@@ -84,7 +84,9 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         if (selectedIndicator && selectedIndicator!.ActiveSelf != selected) selectedIndicator.SetActive(selected);
         if (!scaleOnPress) return;
         scaleMultiplier = Mathg.MoveFromTo(scaleMultiplier, pressed ? 0.9f : 1f, Time.DeltaTime);
-        Transform.LocalScale = startScale * scaleMultiplier;
+        // Written only when it moves: every write re-lays out the button and all it holds.
+        var scale = startScale * scaleMultiplier;
+        if (Transform.LocalScale != scale) Transform.LocalScale = scale;
     }
 
     // A press can come before Start on the frame the button appears.
