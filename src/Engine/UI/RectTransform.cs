@@ -113,7 +113,8 @@ public sealed class RectTransform : Transform
     /// <summary>Anchors to the parent's edges with zero margins: the element fills its parent.</summary>
     public void Stretch()
     {
-        SetAnchors(Vector2.Zero, Vector2.One);
+        _anchorMin = Vector2.Zero;
+        _anchorMax = Vector2.One;
         _sizeDelta = Vector2.Zero;
         _anchoredPosition = Vector2.Zero;
         Relayout();
@@ -122,6 +123,8 @@ public sealed class RectTransform : Transform
     /// <summary>Sets both anchors at once (one relayout).</summary>
     public void SetAnchors(Vector2 min, Vector2 max)
     {
+        // As the single setters: the same anchors again change nothing (sliders set theirs every frame).
+        if (_anchorMin == min && _anchorMax == max) return;
         _anchorMin = min;
         _anchorMax = max;
         Relayout();
