@@ -1,13 +1,72 @@
+using System.Diagnostics;
+using Roadfire.App;
 using Roadfire.Content;
 using Roadfire.Engine;
+using Roadfire.Engine.Desktop;
 
-// Placeholder entry: headless frames only until the desktop backend lands.
-var frames = 600;
-for (var i = 0; i < args.Length; i++)
-    if (args[i] == "--frames" && i + 1 < args.Length) frames = int.Parse(args[++i]);
-var host = new EngineHost(new EngineOptions { Headless = true });
+var cli = CommandLine.Parse(args, out var error);
+if (cli is null)
+{
+    Console.Error.WriteLine($"Roadfire: {error}");
+    Console.Error.WriteLine("Run with --help to see the options.");
+    return 2;
+}
+if (cli.Help)
+{
+    Console.WriteLine(CommandLine.Usage);
+    return 0;
+}
+var timing = cli.Timing || Environment.GetEnvironmentVariable("ROADFIRE_TIMING") == "1";
+var processStart = Process.GetCurrentProcess().StartTime;
+void Mark(string what)
+{
+    if (timing) Console.WriteLine($"{what} {(DateTime.Now - processStart).TotalMilliseconds:0} ms after process start");
+}
+Mark("Main entered");
+
+EngineHost host;
+try
+{
+    host = new EngineHost(new EngineOptions { Headless = cli.Headless, DataPath = cli.DataPath, Seed = cli.Seed ?? 12345 });
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+{
+    Console.Error.WriteLine($"Roadfire: the data folder cannot be used: {e.Message}");
+    return 2;
+}
+host.MakeCurrent();
 ContentInstaller.Install(host);
-host.Boot(ContentInstaller.DefaultFirstScene, ContentInstaller.BootAssemblies);
-new HeadlessDriver(host).Run(frames);
+var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
+if (!host.Scenes.IsRegistered(scene))
+{
+    Console.Error.WriteLine($"Roadfire: unknown scene '{scene}'. Known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}");
+    host.Shutdown();
+    return 2;
+}
+host.Boot(scene, ContentInstaller.BootAssemblies);
+Mark($"Scene '{scene}' loaded");
+
+var exitCode = 0;
+if (cli.Headless)
+{
+    var frames = cli.Frames ?? 600;
+    var driver = new HeadlessDriver(host);
+    var clock = Stopwatch.StartNew();
+    driver.Run(frames);
+    clock.Stop();
+    if (timing)
+        Console.WriteLine($"Ran {frames} headless frames in {clock.Elapsed.TotalMilliseconds:0} ms ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us per frame); process start to end {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
+}
+else
+{
+    var window = new DesktopWindow(host, new DesktopOptions
+    {
+        EscapeQuits = true,
+        MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
+        ScreenshotPath = cli.Screenshot,
+        FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
+    });
+    if (!window.Run()) exitCode = 1;
+}
 host.Shutdown();
-return 0;
+return exitCode;

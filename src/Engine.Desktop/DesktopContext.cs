@@ -20,6 +20,37 @@ public sealed class DesktopContext
     /// <summary>True when the audio device opened (false in CI without sound).</summary>
     public bool AudioAvailable { get; set; }
 
+    /// <summary>Real seconds the last frame took, wait included.</summary>
+    public float FrameTime { get; internal set; }
+
+    /// <summary>Seconds the last frame spent working (game frame and drawing, before the wait).</summary>
+    public float WorkTime { get; internal set; }
+
+    /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
+    public int DrawnRenderers { get; internal set; }
+
+    internal GpuTextureCache? Textures { get; set; }
+
+    internal SceneRenderer? Renderer { get; set; }
+
+    /// <summary>
+    /// Draws an engine mesh with an engine material at a world matrix (row vectors, engine
+    /// frame) through the scene's lit shader. Only inside <see cref="IDesktopExtension.Draw3D"/>.
+    /// </summary>
+    public void DrawMesh(Mesh mesh, Material material, Matrix4x4 world) =>
+        (Renderer ?? throw new InvalidOperationException("No window is open")).DrawMesh(mesh, material, world);
+
+    /// <summary>The GPU copy of an engine texture (uploaded again when its version changes). Only inside the window's frame.</summary>
+    public Raylib_cs.Texture2D GetTexture(Texture2D texture) =>
+        (Textures ?? throw new InvalidOperationException("No window is open")).Get(texture);
+
+    /// <summary>
+    /// The image a render-texture camera drew into, made on first use. GL keeps it bottom-up:
+    /// draw it with a negative source height to show it upright.
+    /// </summary>
+    public Raylib_cs.Texture2D GetRenderTexture(RenderTexture target) =>
+        (Textures ?? throw new InvalidOperationException("No window is open")).GetTarget(target).Texture;
+
     /// <summary>A world position in Raylib's frame.</summary>
     public static Vector3 ToRaylib(Vector3 p) => new(p.X, p.Y, -p.Z);
 

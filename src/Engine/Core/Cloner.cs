@@ -154,7 +154,15 @@ internal static class Cloner
                 return list.CloneWith(d => Rebind(d, map));
         }
         var type = value.GetType();
-        if (type.IsValueType || type.IsPointer) return value;
+        if (type.IsValueType)
+        {
+            // A struct may hold references into the hierarchy (a seat's anchor point): copy it
+            // field by field so they are remapped too. GetValue handed us a fresh box to edit.
+            if (!HoldsReferences(type)) return value;
+            foreach (var f in RecordPlan(type)) f.SetValue(value, CopyValue(f.GetValue(value), map, refs));
+            return value;
+        }
+        if (type.IsPointer) return value;
         if (refs.TryGetValue(value, out var seen)) return seen;
         if (value is Array array)
         {
@@ -190,6 +198,22 @@ internal static class Cloner
         foreach (var f in RecordPlan(type)) f.SetValue(record, CopyValue(f.GetValue(value), map, refs));
         return record;
     }
+
+    private static readonly ConcurrentDictionary<Type, bool> StructsWithReferences = new();
+
+    /// <summary>Whether a value type has reference fields (directly or in nested structs) that cloning must visit.</summary>
+    private static bool HoldsReferences(Type type) => StructsWithReferences.GetOrAdd(type, static t =>
+    {
+        if (t.IsPrimitive || t.IsEnum || t.Assembly == CoreLib) return false;
+        foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            var ft = f.FieldType;
+            if (ft == typeof(string) || ft.IsPointer) continue;
+            if (!ft.IsValueType) return true;
+            if (ft != t && HoldsReferences(ft)) return true;
+        }
+        return false;
+    });
 
     private static Delegate Rebind(Delegate d, CloneMap map)
     {

@@ -1,0 +1,122 @@
+namespace Roadfire.App;
+
+/// <summary>The parsed command line, or the message that explains why it could not be.</summary>
+internal sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Roadfire [options]
+
+        With no options the game opens in a window and plays.
+
+          --headless            run without a window (frames at a fixed 1/60 s)
+          --frames N            stop after N frames (headless default 600)
+          --screenshot FILE     draw the frames in the window, then write the last one to FILE (PNG)
+          --scene NAME          start in scene NAME instead of the default one
+          --data DIR            keep saves and downloads in DIR (default: ROADFIRE_DATA, else the per-user data folder)
+          --seed N              seed of the game's random source
+          --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
+          --help                show this text
+        """;
+
+    public bool Headless { get; private set; }
+
+    public int? Frames { get; private set; }
+
+    public string? Screenshot { get; private set; }
+
+    public string? Scene { get; private set; }
+
+    public string? DataPath { get; private set; }
+
+    public int? Seed { get; private set; }
+
+    public bool Timing { get; private set; }
+
+    public bool Help { get; private set; }
+
+    /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var c = new CommandLine();
+        error = null;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var a = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) return args[++i];
+                return null;
+            }
+            switch (a)
+            {
+                case "--help":
+                case "-h":
+                    c.Help = true;
+                    break;
+                case "--headless":
+                    c.Headless = true;
+                    break;
+                case "--timing":
+                    c.Timing = true;
+                    break;
+                case "--frames":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n <= 0)
+                    {
+                        error = $"--frames needs a whole number above 0 (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Frames = n;
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"--seed needs a whole number (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Seed = n;
+                    break;
+                }
+                case "--screenshot":
+                    c.Screenshot = Value();
+                    if (string.IsNullOrWhiteSpace(c.Screenshot))
+                    {
+                        error = "--screenshot needs a file name";
+                        return null;
+                    }
+                    break;
+                case "--scene":
+                    c.Scene = Value();
+                    if (string.IsNullOrWhiteSpace(c.Scene))
+                    {
+                        error = "--scene needs a scene name";
+                        return null;
+                    }
+                    break;
+                case "--data":
+                    c.DataPath = Value();
+                    if (string.IsNullOrWhiteSpace(c.DataPath))
+                    {
+                        error = "--data needs a folder";
+                        return null;
+                    }
+                    break;
+                default:
+                    error = $"Unknown option '{a}'";
+                    return null;
+            }
+        }
+        if (c.Headless && c.Screenshot is not null)
+        {
+            error = "--screenshot draws in the window; it cannot be combined with --headless";
+            return null;
+        }
+        return c;
+    }
+
+    private static string Quote(string? v) => v is null ? "nothing" : $"'{v}'";
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Roadfire.Engine.Desktop;
+
+/// <summary>Copies what Raylib's devices hold into the engine's raw input, once per frame.</summary>
+internal static class DesktopInput
+{
+    private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++) map.Add((k, KeyboardKey.A + (k - Key.A)));
+        for (var k = Key.Alpha0; k <= Key.Alpha9; k++) map.Add((k, KeyboardKey.Zero + (k - Key.Alpha0)));
+        for (var k = Key.F1; k <= Key.F12; k++) map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        map.Add((Key.Space, KeyboardKey.Space));
+        map.Add((Key.Enter, KeyboardKey.Enter));
+        map.Add((Key.Escape, KeyboardKey.Escape));
+        map.Add((Key.Backspace, KeyboardKey.Backspace));
+        map.Add((Key.Tab, KeyboardKey.Tab));
+        map.Add((Key.LeftShift, KeyboardKey.LeftShift));
+        map.Add((Key.RightShift, KeyboardKey.RightShift));
+        map.Add((Key.LeftControl, KeyboardKey.LeftControl));
+        map.Add((Key.RightControl, KeyboardKey.RightControl));
+        map.Add((Key.LeftAlt, KeyboardKey.LeftAlt));
+        map.Add((Key.RightAlt, KeyboardKey.RightAlt));
+        map.Add((Key.Left, KeyboardKey.Left));
+        map.Add((Key.Right, KeyboardKey.Right));
+        map.Add((Key.Up, KeyboardKey.Up));
+        map.Add((Key.Down, KeyboardKey.Down));
+        return map.ToArray();
+    }
+
+    /// <summary>The Raylib key of an engine key (Null when unmapped).</summary>
+    public static KeyboardKey ToRaylib(Key key)
+    {
+        foreach (var (k, r) in KeyMap)
+            if (k == key) return r;
+        return KeyboardKey.Null;
+    }
+
+    /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
+    public static void Feed(RawInput raw, int windowHeight)
+    {
+        foreach (var (key, rl) in KeyMap) raw.SetKey(key, Raylib.IsKeyDown(rl));
+        var mouse = Raylib.GetMousePosition();
+        raw.PointerPosition = new Vector2(mouse.X, windowHeight - mouse.Y);
+        raw.SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        raw.SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
+        raw.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        // Scroll accumulates until the frame's input step consumes it.
+        raw.ScrollDelta += Raylib.GetMouseWheelMove();
+    }
+}

@@ -1,0 +1,226 @@
+using System.Diagnostics;
+using System.Reflection;
+using Raylib_cs;
+
+namespace Roadfire.Engine.Desktop;
+
+/// <summary>
+/// The native window: opens it, runs the host on real time (honouring the target frame rate),
+/// feeds it the devices and the window size, draws every camera and the extensions, and closes
+/// cleanly on the close button or Escape. One window at a time per process.
+/// </summary>
+public sealed class DesktopWindow
+{
+    private readonly EngineHost _host;
+    private readonly DesktopOptions _options;
+    private readonly DesktopContext _context;
+    private readonly List<IDesktopExtension> _extensions = new();
+    private readonly HashSet<string> _reportedFailures = new(StringComparer.Ordinal);
+    private int _appliedFrameRate = int.MinValue;
+
+    public DesktopWindow(EngineHost host, DesktopOptions? options = null)
+    {
+        _host = host;
+        _options = options ?? new DesktopOptions();
+        _context = new DesktopContext(host);
+    }
+
+    /// <summary>The shared state extensions see.</summary>
+    public DesktopContext Context => _context;
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void RequestClose() => CloseRequested = true;
+
+    /// <summary>Whether a close has been asked for (by the game, Escape or the window).</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>
+    /// Opens the window and runs until it closes, the frame limit is reached or a close is
+    /// requested. Returns false when the window could not open or the screenshot could not be written.
+    /// </summary>
+    public bool Run()
+    {
+        var log = _host.Logger;
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
+            return false;
+        }
+        // Escape is ours to interpret, not Raylib's built-in exit key.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (_options.ShowFrameTime) FrameTimeOverlay.Visible = true;
+        var ok = true;
+        var textures = new GpuTextureCache();
+        _context.Textures = textures;
+        var renderer = new SceneRenderer(_context, textures);
+        _context.Renderer = renderer;
+        try
+        {
+            CreateExtensions();
+            Each("Init", static (e, c) => e.Init(c));
+            ok = Loop(renderer);
+        }
+        finally
+        {
+            Each("Shutdown", static (e, c) => e.Shutdown(c));
+            _extensions.Clear();
+            renderer.Dispose();
+            textures.Dispose();
+            _context.Textures = null;
+            _context.Renderer = null;
+            Raylib.CloseWindow();
+        }
+        return ok;
+    }
+
+    private bool Loop(SceneRenderer renderer)
+    {
+        var clock = Stopwatch.StartNew();
+        var last = 0.0;
+        var ok = true;
+        Action<Camera> draw3D = cam => Each3D(cam);
+        while (!CloseRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                _host.Logger.Info("Window closed");
+                break;
+            }
+            ApplyFrameRate();
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = FramesDrawn == 0 ? 1f / Math.Clamp(_host.Time.TargetFrameRate is > 0 and < 3000 ? _host.Time.TargetFrameRate : 60, 1, 1000) : (float)(now - last);
+            last = now;
+            _context.FrameTime = dt;
+            _context.Width = Math.Max(1, Raylib.GetScreenWidth());
+            _context.Height = Math.Max(1, Raylib.GetScreenHeight());
+            _host.Screen.SetSize(_context.Width, _context.Height);
+            if (_options.ReadDevices) DesktopInput.Feed(_host.Input.Raw, _context.Height);
+
+            _host.RunFrame(dt);
+            if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
+            Each("Update", static (e, c) => e.Update(c));
+
+            Raylib.BeginDrawing();
+            renderer.DrawFrame(draw3D);
+            _context.DrawnRenderers = renderer.DrawnLastFrame;
+            Each("Draw2D", static (e, c) => e.Draw2D(c));
+            FramesDrawn++;
+            var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;
+            if (last1 && _options.ScreenshotPath is { } path) ok &= WriteScreenshot(path);
+            _context.WorkTime = (float)(clock.Elapsed.TotalSeconds - now);
+            Raylib.EndDrawing();
+            if (FramesDrawn == 1 && _options.FirstFramePresented is { } presented)
+                presented(DateTime.Now - Process.GetCurrentProcess().StartTime);
+            if (last1) break;
+        }
+        return ok;
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = _host.Time.TargetFrameRate;
+        var cap = target is <= 0 or >= 3000 ? 0 : target;
+        if (cap == _appliedFrameRate) return;
+        _appliedFrameRate = cap;
+        Raylib.SetTargetFPS(cap);
+    }
+
+    private bool WriteScreenshot(string path)
+    {
+        // Flush what is batched so the read sees the whole frame, before the buffers swap.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            if (!Raylib.ExportImage(image, full))
+            {
+                _host.Logger.Error($"Screenshot could not be written to '{full}'");
+                return false;
+            }
+            _host.Logger.Info($"Screenshot written to '{full}' ({image.Width}x{image.Height})");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            _host.Logger.Error($"Screenshot could not be written to '{path}': {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private void CreateExtensions()
+    {
+        var found = new List<(int Order, Type Type)>();
+        foreach (var t in typeof(DesktopWindow).Assembly.GetTypes())
+        {
+            if (t.IsAbstract || !typeof(IDesktopExtension).IsAssignableFrom(t)) continue;
+            var attr = t.GetCustomAttribute<DesktopExtensionAttribute>();
+            if (attr is not null) found.Add((attr.Order, t));
+        }
+        found.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
+        foreach (var (_, t) in found)
+        {
+            try
+            {
+                _extensions.Add((IDesktopExtension)Activator.CreateInstance(t, nonPublic: true)!);
+            }
+            catch (Exception e)
+            {
+                _host.Logger.Error($"Desktop extension {t.Name} could not be made: {e.InnerException?.Message ?? e.Message}");
+            }
+        }
+        _extensions.AddRange(_options.ExtraExtensions);
+    }
+
+    private void Each(string what, Action<IDesktopExtension, DesktopContext> call)
+    {
+        foreach (var e in _extensions)
+        {
+            try
+            {
+                call(e, _context);
+            }
+            catch (Exception ex)
+            {
+                Report(e, what, ex);
+            }
+        }
+    }
+
+    private void Each3D(Camera camera)
+    {
+        foreach (var e in _extensions)
+        {
+            try
+            {
+                e.Draw3D(_context, camera);
+            }
+            catch (Exception ex)
+            {
+                Report(e, "Draw3D", ex);
+            }
+        }
+    }
+
+    // A failing extension would fail every frame: say so once per extension and hook.
+    private void Report(IDesktopExtension e, string what, Exception ex)
+    {
+        if (_reportedFailures.Add(e.GetType().Name + "." + what))
+            _host.Logger.Error($"Desktop extension {e.GetType().Name}.{what} threw: {ex}");
+    }
+}

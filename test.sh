@@ -1,0 +1,62 @@
+#!/usr/bin/env bash
+# Builds Roadfire and runs every test, with the window tests under a virtual X screen and a
+# silent PulseAudio sound server. Installs what is missing first (Debian/Ubuntu, apt-get).
+# Extra arguments go to `dotnet test` (for example --filter or --logger).
+set -euo pipefail
+cd "$(dirname "$0")"
+
+if ! command -v dotnet >/dev/null 2>&1; then
+    echo "test.sh: the .NET 10 SDK is needed (https://dot.net); 'dotnet' is not on PATH" >&2
+    exit 1
+fi
+
+as_root() {
+    if [ "$(id -u)" -eq 0 ]; then "$@"; elif command -v sudo >/dev/null 2>&1; then sudo "$@"; else
+        echo "test.sh: need root (or sudo) to run: $*" >&2
+        return 1
+    fi
+}
+
+missing=()
+command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+command -v xauth >/dev/null 2>&1 || missing+=(xauth)
+# Raylib's window needs GL and the X client libraries (loaded at run time, so ldd cannot tell).
+for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6; do
+    if ! ldconfig -p 2>/dev/null | grep -q "$lib"; then
+        case "$lib" in
+            libGL.so.1) missing+=(libgl1 libgl1-mesa-dri libglx-mesa0) ;;
+            libX11.so.6) missing+=(libx11-6) ;;
+            libXrandr.so.2) missing+=(libxrandr2) ;;
+            libXinerama.so.1) missing+=(libxinerama1) ;;
+            libXcursor.so.1) missing+=(libxcursor1) ;;
+            libXi.so.6) missing+=(libxi6) ;;
+        esac
+    fi
+done
+# The audio tests play through a null sink and record it back.
+command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
+command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
+command -v sox >/dev/null 2>&1 || missing+=(sox)
+
+if [ ${#missing[@]} -gt 0 ]; then
+    echo "test.sh: installing ${missing[*]}"
+    as_root apt-get update -qq
+    as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+fi
+
+# A sound server with a null sink, so audio opens a real device and nothing is heard.
+export XDG_RUNTIME_DIR="${XDG_RUNTIME_DIR:-/tmp/roadfire-runtime-$(id -u)}"
+mkdir -p "$XDG_RUNTIME_DIR" && chmod 700 "$XDG_RUNTIME_DIR"
+started_pulse=0
+if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check >/dev/null 2>&1; then
+    if pulseaudio --daemonize=yes -n --exit-idle-time=-1 \
+        --load="module-null-sink sink_name=nullsink" --load=module-native-protocol-unix >/dev/null 2>&1; then
+        started_pulse=1
+    else
+        echo "test.sh: PulseAudio did not start; audio tests run without a sound device" >&2
+    fi
+fi
+stop_pulse() { if [ "$started_pulse" -eq 1 ]; then pulseaudio --kill >/dev/null 2>&1 || true; fi; }
+trap stop_pulse EXIT
+
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test Roadfire.slnx "$@"

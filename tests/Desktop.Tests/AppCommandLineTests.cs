@@ -1,0 +1,100 @@
+using System.Diagnostics;
+
+namespace Roadfire.Desktop.Tests;
+
+/// <summary>Runs the built game as a player or a script would, and checks exit codes and output.</summary>
+public sealed class AppCommandLineTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-app-" + Guid.NewGuid().ToString("N"));
+
+    public AppCommandLineTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(app);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment["ROADFIRE_DATA"] = _dir;
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(60_000))
+        {
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not exit within a minute");
+        }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    [Fact]
+    public void HelpListsEveryOption()
+    {
+        var (code, stdout, _) = Run("--help");
+        Assert.Equal(0, code);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--help" })
+            Assert.Contains(option, stdout);
+    }
+
+    [Theory]
+    [InlineData("--bogus", "Unknown option '--bogus'")]
+    [InlineData("--frames", "--frames needs a whole number")]
+    [InlineData("--frames abc", "--frames needs a whole number above 0 (got 'abc')")]
+    [InlineData("--frames 0", "--frames needs a whole number above 0")]
+    [InlineData("--seed x1", "--seed needs a whole number")]
+    [InlineData("--scene", "--scene needs a scene name")]
+    [InlineData("--headless --scene Nowhere", "unknown scene 'Nowhere'")]
+    [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
+    {
+        var (code, _, stderr) = Run(line.Split(' '));
+        Assert.Equal(2, code);
+        Assert.Contains(message, stderr);
+    }
+
+    [Fact]
+    public void HeadlessRunsTheFramesAndExitsCleanly()
+    {
+        var data = Path.Combine(_dir, "saves");
+        var (code, stdout, stderr) = Run("--headless", "--frames", "600", "--data", data, "--seed", "7", "--timing");
+        Assert.True(code == 0, stderr);
+        Assert.Contains("Ran 600 headless frames", stdout);
+        Assert.DoesNotContain("[error]", stderr);
+    }
+
+    [Fact]
+    public void ScreenshotOfTheDemoShowsSkyAndGround()
+    {
+        var file = Path.Combine(_dir, "demo.png");
+        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5");
+        Assert.True(code == 0, stdout + stderr);
+        var shot = Screenshot.Load(file);
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        // Sky above (bluish), sandy ground below.
+        var top = shot[640, 5];
+        Assert.True(top.B > top.R && top.B > 200, $"top pixel {top}");
+        var bottom = shot[640, 710];
+        Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom}");
+    }
+
+    [Fact]
+    public void UnwritableScreenshotFailsWithAMessage()
+    {
+        var blocker = Path.Combine(_dir, "file");
+        File.WriteAllText(blocker, "not a folder");
+        var (code, stdout, stderr) = Run("--screenshot", Path.Combine(blocker, "x.png"), "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains("Screenshot could not be written", stdout + stderr);
+    }
+}

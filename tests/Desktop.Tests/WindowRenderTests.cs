@@ -1,0 +1,215 @@
+using Roadfire.Engine;
+using Roadfire.Engine.Desktop;
+
+namespace Roadfire.Desktop.Tests;
+
+/// <summary>Opens a real window (run under xvfb-run) and checks what it drew.</summary>
+public sealed class WindowRenderTests : IDisposable
+{
+    private static int _shots;
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowRenderTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        EngineHost.Current?.Shutdown();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private EngineHost NewHost(string scene, Action<Scene> build)
+    {
+        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
+        host.MakeCurrent();
+        host.Scenes.Register(scene, build);
+        host.Boot(scene);
+        return host;
+    }
+
+    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null)
+    {
+        var file = Path.Combine(_dir, "shot.png");
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 480,
+            Height = 270,
+            MaxFrames = frames,
+            ScreenshotPath = file,
+            ExtraExtensions = extensions ?? Array.Empty<IDesktopExtension>(),
+        });
+        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
+        Assert.Equal(frames, window.FramesDrawn);
+        // ROADFIRE_TEST_SHOTS=DIR keeps every screenshot for a person to look at.
+        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(file, Path.Combine(keep, $"shot-{Interlocked.Increment(ref _shots):00}.png"), overwrite: true);
+        }
+        return Screenshot.Load(file);
+    }
+
+    [Fact]
+    public void WorldShowsUnmirroredWithSkyOnTopAndBackFacesCulled()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var shot = Shoot(host);
+        Assert.Equal((480, 270), (shot.Width, shot.Height));
+
+        var red = shot.Where(Screenshot.IsRed);
+        var blue = shot.Where(Screenshot.IsBlue);
+        Assert.True(red.Count > 100, $"red pixels: {red.Count}");
+        Assert.True(blue.Count > 100, $"blue pixels: {blue.Count}");
+        // +X lies to the right of the view axis when looking along +Z.
+        Assert.True(red.MeanX > shot.Width * 0.6, $"red centre x {red.MeanX}");
+        Assert.InRange(blue.MeanX, shot.Width * 0.45, shot.Width * 0.55);
+        Assert.InRange(blue.MeanY, shot.Height * 0.4, shot.Height * 0.6);
+
+        // The top rows are sky; the camera sits inside the green shell, whose faces all point away.
+        var sky = SceneRendererColor(WindowTestScene.Sky);
+        for (var x = 0; x < shot.Width; x += 16)
+        {
+            var p = shot[x, 2];
+            Assert.True(Near(p, sky, 3), $"pixel ({x}, 2) is {p}, sky is {sky}");
+        }
+        Assert.Equal(0, shot.Where(p => p.G > 120 && p.G > p.R * 2 && p.G > p.B * 2).Count);
+    }
+
+    [Fact]
+    public void LitFacesFollowTheSunAndAmbient()
+    {
+        // A cube lit from the front-left: its camera-facing face is brighter than with the sun off.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        host.Render.Sun!.Transform.Rotation = Rotation.LookRotation(new System.Numerics.Vector3(0f, 0f, 1f));
+        var lit = Shoot(host);
+        var (r1, _, _) = lit[(int)(lit.Width * 0.5), (int)(lit.Height * 0.5)];
+        host.Shutdown();
+
+        host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        host.Render.Sun!.Intensity = 0f;
+        var dark = Shoot(host);
+        var (_, _, b2) = dark[(int)(dark.Width * 0.5), (int)(dark.Height * 0.5)];
+        var (_, _, b1) = lit[(int)(lit.Width * 0.5), (int)(lit.Height * 0.5)];
+        Assert.True(b1 > b2 + 60, $"blue with sun {b1}, without {b2}");
+        Assert.True(r1 < 40, $"blue face red channel {r1}");
+    }
+
+    [Fact]
+    public void TexturesMapUpright()
+    {
+        // A 2 x 2 texture, rows from the bottom: red, yellow / blue, white. On the cube face
+        // toward the camera, u runs along +X and v along +Y.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var tex = new Texture2D(2, 2) { Smooth = false };
+        tex.SetPixel(0, 0, Color.Red);
+        tex.SetPixel(1, 0, new Color(1, 1, 0));
+        tex.SetPixel(0, 1, Color.Blue);
+        tex.SetPixel(1, 1, Color.White);
+        tex.Apply();
+        var cube = GameObject.Find("Blue")!;
+        cube.Transform.Position = new System.Numerics.Vector3(0, 0, -6.5f);
+        var material = cube.GetComponent<MeshRenderer>()!.Material;
+        material.Color = Color.White;
+        material.Texture = tex;
+        material.Lit = false;
+        var shot = Shoot(host);
+        int cx = shot.Width / 2, cy = shot.Height / 2, d = shot.Height / 8;
+        // Screen rows grow downward in the file.
+        Assert.Equal((byte)255, shot[cx - d, cy + d].R);
+        Assert.True(Screenshot.IsRed(shot[cx - d, cy + d]), $"bottom-left {shot[cx - d, cy + d]}");
+        Assert.True(shot[cx + d, cy + d] is { R: > 200, G: > 200, B: < 60 }, $"bottom-right {shot[cx + d, cy + d]}");
+        Assert.True(Screenshot.IsBlue(shot[cx - d, cy - d]), $"top-left {shot[cx - d, cy - d]}");
+        Assert.True(shot[cx + d, cy - d] is { R: > 200, G: > 200, B: > 200 }, $"top-right {shot[cx + d, cy - d]}");
+    }
+
+    [Theory]
+    [InlineData(FogMode.Linear)]
+    [InlineData(FogMode.Exponential)]
+    [InlineData(FogMode.ExponentialSquared)]
+    public void ThickFogTurnsDistantMeshesToFogColour(FogMode mode)
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var r = host.Render;
+        r.FogEnabled = true;
+        r.FogMode = mode;
+        r.FogColor = Color.FromHex("#E0E0E0");
+        r.FogStart = 0f;
+        r.FogEnd = 1f;
+        r.FogDensity = 5f;
+        var shot = Shoot(host);
+        Assert.Equal(0, shot.Where(Screenshot.IsBlue).Count);
+        var p = shot[shot.Width / 2, shot.Height / 2];
+        Assert.True(Near(p, (0xE0, 0xE0, 0xE0), 3), $"centre pixel {p}");
+    }
+
+    [Fact]
+    public void ExtensionsRunInOrderAndAFailingOneIsReportedOnce()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var second = new GameObject("Second Camera").AddComponent<Camera>();
+        second.Depth = 1f;
+        second.ClearFlags = CameraClearFlags.DepthOnly;
+        var recorder = new RecordingExtension();
+        var broken = new BrokenExtension();
+        Shoot(host, frames: 2, extensions: new IDesktopExtension[] { recorder, broken });
+        Assert.Equal(
+            new[] { "init", "update", "3d Main Camera", "3d Second Camera", "2d", "update", "3d Main Camera", "3d Second Camera", "2d", "shutdown" },
+            recorder.Calls);
+        Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 6)]
+    public void EscapeClosesTheWindowOnlyWhenItIsTheWindowsToHandle(bool escapeQuits, int framesDrawn)
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 6,
+            EscapeQuits = escapeQuits,
+            ReadDevices = false,
+            ExtraExtensions = new IDesktopExtension[] { new PressEscapeAfter(2) },
+        });
+        Assert.True(window.Run());
+        Assert.Equal(framesDrawn, window.FramesDrawn);
+    }
+
+    private sealed class PressEscapeAfter(int frames) : IDesktopExtension
+    {
+        private int _seen;
+
+        public void Update(DesktopContext context)
+        {
+            if (++_seen == frames) context.Host.Input.Raw.SetKey(Key.Escape, true);
+        }
+    }
+
+    private sealed class RecordingExtension : IDesktopExtension
+    {
+        public readonly List<string> Calls = new();
+        public void Init(DesktopContext context) => Calls.Add("init");
+        public void Update(DesktopContext context) => Calls.Add("update");
+        public void Draw3D(DesktopContext context, Camera camera) => Calls.Add("3d " + camera.Name);
+        public void Draw2D(DesktopContext context) => Calls.Add("2d");
+        public void Shutdown(DesktopContext context) => Calls.Add("shutdown");
+    }
+
+    private sealed class BrokenExtension : IDesktopExtension
+    {
+        public void Update(DesktopContext context) => throw new InvalidOperationException("broken on purpose");
+    }
+
+    private static (byte R, byte G, byte B) SceneRendererColor(Color c) =>
+        ((byte)Math.Round(c.R * 255), (byte)Math.Round(c.G * 255), (byte)Math.Round(c.B * 255));
+
+    private static bool Near((byte R, byte G, byte B) a, (byte R, byte G, byte B) b, int tolerance) =>
+        Math.Abs(a.R - b.R) <= tolerance && Math.Abs(a.G - b.G) <= tolerance && Math.Abs(a.B - b.B) <= tolerance;
+}

@@ -1,0 +1,144 @@
+using System.Collections;
+
+namespace Roadfire.Engine.Tests;
+
+public class DestroyAndSceneTests
+{
+    private sealed class Tracker : Behaviour
+    {
+        public static readonly List<string> Log = new();
+        protected override void OnDisable() => Log.Add("disable " + Name);
+        protected override void OnDestroy() => Log.Add("destroy " + Name);
+    }
+
+    [Fact]
+    public void DestroyWaitsForTheEndOfTheFrameOrTheDelay()
+    {
+        Tracker.Log.Clear();
+        using var t = new TestHost(frameTime: 0.1f);
+        var now = new GameObject("now");
+        now.AddComponent<Tracker>();
+        var later = new GameObject("later");
+        later.AddComponent<Tracker>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(now.Transform);
+        child.AddComponent<Tracker>();
+
+        EngineObject.Destroy(now);
+        EngineObject.Destroy(now); // twice is once
+        EngineObject.Destroy(later, 0.5f);
+        Assert.True(now != null && child != null);
+        Assert.Empty(Tracker.Log);
+
+        t.Run();
+        Assert.True(now == null && child == null);
+        Assert.Equal(new[] { "disable now", "disable child", "destroy now", "destroy child" }, Tracker.Log);
+        Assert.True(later != null);
+        t.Run(3);
+        Assert.True(later != null);
+        t.Run(2);
+        Assert.True(later == null);
+        Assert.Equal(6, Tracker.Log.Count);
+    }
+
+    [Fact]
+    public void DestroyingAComponentLeavesItsObject()
+    {
+        using var t = new TestHost();
+        var go = new GameObject("go");
+        var tr = go.AddComponent<Tracker>();
+        EngineObject.Destroy(tr);
+        Assert.Same(tr, go.GetComponent<Tracker>());
+        t.Run();
+        Assert.Null(go.GetComponent<Tracker>());
+        Assert.True(go != null);
+    }
+
+    private sealed class SceneWatcher : Behaviour
+    {
+        public readonly List<float> Progress = new();
+        public bool Resumed;
+
+        public IEnumerator Load(string name)
+        {
+            var op = Scenes.LoadSceneAsync(name);
+            while (!op.IsDone)
+            {
+                Progress.Add(op.Progress);
+                yield return null;
+            }
+            Progress.Add(op.Progress);
+            yield return op;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void SingleLoadDestroysOldRootsKeepsSurvivorsAndProgressReachesOne()
+    {
+        using var t = new TestHost();
+        var builds = new List<string>();
+        t.Host.Scenes.Register("One", s => { builds.Add("One"); new GameObject("one-root"); });
+        t.Host.Scenes.Register("Two", s => { builds.Add("Two"); new GameObject("two-root"); });
+        t.Host.Scenes.LoadSceneNow("One");
+        var oldRoot = GameObject.Find("one-root")!;
+        var survivor = new GameObject("Runtime Manager");
+        var watcher = survivor.AddComponent<SceneWatcher>();
+        EngineObject.DontDestroyOnLoad(survivor);
+
+        watcher.StartRoutine(watcher.Load("Two"));
+        t.Driver.RunUntil(() => watcher.Resumed, 20);
+
+        Assert.True(watcher.Resumed);
+        Assert.True(oldRoot == null);
+        Assert.True(survivor != null && watcher.IsActiveAndEnabled);
+        Assert.Equal("Two", t.Host.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("two-root"));
+        Assert.Equal(new[] { "One", "Two" }, builds);
+        Assert.Equal(0f, watcher.Progress[0]);
+        Assert.Equal(1f, watcher.Progress[^1]);
+        Assert.True(watcher.Progress.Count >= 3, "the load spans frames");
+        for (var i = 1; i < watcher.Progress.Count; i++) Assert.True(watcher.Progress[i] >= watcher.Progress[i - 1]);
+    }
+
+    [Fact]
+    public void AdditiveLoadKeepsTheActiveSceneAndUnknownScenesFailLoudly()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register("Base", s => new GameObject("base-root"));
+        t.Host.Scenes.Register("Extra", s => new GameObject("extra-root"));
+        t.Host.Scenes.LoadSceneNow("Base");
+        var op = t.Host.Scenes.LoadSceneAsync("Extra", LoadSceneMode.Additive);
+        t.Driver.RunUntil(() => op.IsDone, 20);
+        Assert.Equal("Base", t.Host.Scenes.ActiveScene.Name);
+        Assert.NotNull(GameObject.Find("base-root"));
+        Assert.NotNull(GameObject.Find("extra-root"));
+
+        var bad = t.Host.Scenes.LoadSceneAsync("Nowhere");
+        Assert.True(bad.IsDone && bad.Failed);
+        Assert.True(t.Log.Contains("Scene 'Nowhere' couldn't be loaded", LogLevel.Error));
+        Assert.NotNull(GameObject.Find("base-root"));
+    }
+
+    [Fact]
+    public void ResourcesBuildOnceAndUnknownPathsGiveNull()
+    {
+        using var t = new TestHost();
+        var builds = 0;
+        t.Host.Resources.RegisterTemplate("Characters/Enemy", () =>
+        {
+            builds++;
+            var go = new GameObject("Enemy");
+            go.AddComponent<Tracker>();
+            return go;
+        });
+        var a = t.Host.Resources.Load<GameObject>("Characters/Enemy");
+        var b = t.Host.Resources.Load<GameObject>("Characters/Enemy");
+        Assert.Same(a, b);
+        Assert.Equal(1, builds);
+        Assert.Null(a!.Scene);
+        Assert.Null(t.Host.Resources.Load<GameObject>("Characters/Nobody"));
+        Assert.Null(t.Host.Resources.Load<Mesh>("Characters/Enemy"));
+        Assert.Null(GameObject.Find("Enemy"));
+    }
+}
