@@ -196,4 +196,27 @@ public sealed class EffectsWindowTests : IDisposable
         if (seen) Assert.True(magenta > 100, $"outline pixels through the wall: {magenta}");
         else Assert.Equal(0, magenta);
     }
+
+    [Theory]
+    [InlineData("High", true)]
+    [InlineData("Low", false)]
+    public void TheQualityLevelsDrawDistanceScalesTheFarClip(string level, bool seen)
+    {
+        var host = NewHost(_ =>
+        {
+            QualitySettings.SetQualityLevel(level);
+            Stage(new Vector3(0f, 1f, -6f), new Vector3(0f, 1f, 0f));
+            // 600 units out: inside a 1000 far clip at full draw distance, beyond it at half.
+            var far = Primitives.Create(PrimitiveType.Cube, "Tower", new Color(1f, 0f, 1f));
+            far.GetComponent<MeshRenderer>()!.Material.Lit = false;
+            far.Transform.Position = new Vector3(0f, 1f, 594f);
+            far.Transform.LocalScale = new Vector3(60f, 60f, 1f);
+        });
+        Assert.Equal(1000f, Camera.Main!.FarClip);
+        var shot = Shoot(host, frames: 2);
+        var magenta = shot.Where(IsMagenta).Count;
+        if (seen) Assert.True(magenta > 100, $"far tower pixels: {magenta}");
+        else Assert.Equal(0, magenta);
+        Assert.Equal(1000f, Camera.Main!.FarClip); // the camera keeps its own value
+    }
 }
