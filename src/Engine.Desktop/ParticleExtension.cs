@@ -13,6 +13,8 @@ namespace Roadfire.Engine.Desktop;
 public sealed class ParticleExtension : IDesktopExtension
 {
     private Raylib_cs.Texture2D _dot;
+    private float[] _depths = new float[256];
+    private int[] _order = new int[256];
 
     /// <summary>Quads drawn in the last 3D pass.</summary>
     public int DrawnLastPass { get; private set; }
@@ -30,6 +32,8 @@ public sealed class ParticleExtension : IDesktopExtension
         DrawnLastPass = 0;
         var effects = EffectsModule.For(context.Host);
         if (effects is null || effects.ParticleSystems.Count == 0) return;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
         var right = DesktopContext.ToRaylib(camera.Transform.Right);
         var up = DesktopContext.ToRaylib(camera.Transform.Up);
         var mask = camera.CullingMask;
@@ -48,11 +52,15 @@ public sealed class ParticleExtension : IDesktopExtension
             var texture = material?.Texture is { } t ? context.GetTexture(t) : _dot;
             var local = ps.SimulationSpace == ParticleSimulationSpace.Local;
             var matrix = local ? ps.Transform.LocalToWorldMatrix : Matrix4x4.Identity;
+            var particles = ps.Particles;
+            // Alpha blending needs far before near; additive light adds up in any order.
+            if (!additive) SortFarToNear(particles, local, matrix, eye, forward);
             Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             Rlgl.SetTexture(texture.Id);
             Rlgl.Begin(DrawMode.Quads);
-            foreach (ref readonly var p in ps.Particles)
+            for (var i = 0; i < particles.Length; i++)
             {
+                ref readonly var p = ref particles[additive ? i : _order[i]];
                 var world = local ? Vector3.Transform(p.Position, matrix) : p.Position;
                 var c = DesktopContext.ToRaylib(world);
                 var h = p.Size * 0.5f;
@@ -84,6 +92,23 @@ public sealed class ParticleExtension : IDesktopExtension
     {
         if (_dot.Id != 0) Raylib.UnloadTexture(_dot);
         _dot = default;
+    }
+
+    private void SortFarToNear(ReadOnlySpan<Particle> particles, bool local, Matrix4x4 matrix, Vector3 eye, Vector3 forward)
+    {
+        var n = particles.Length;
+        if (_depths.Length < n)
+        {
+            _depths = new float[n * 2];
+            _order = new int[n * 2];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            var world = local ? Vector3.Transform(particles[i].Position, matrix) : particles[i].Position;
+            _depths[i] = -Vector3.Dot(world - eye, forward); // ascending sort of the negated depth: far first
+            _order[i] = i;
+        }
+        Array.Sort(_depths, _order, 0, n);
     }
 
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
