@@ -68,6 +68,39 @@ public class EffectsAudioOutputTests
         Assert.InRange(crossings, 1700, 1790); // 882 Hz for a second, twice a cycle
     }
 
+    [Fact]
+    public void WithOrWithoutADeviceSourcesKeepTheirStateAndAMissingDeviceWarnsOnce()
+    {
+        using var scope = new HostScope();
+        var host = scope.Host;
+        var context = new DesktopContext(host);
+        var audio = new AudioExtension();
+        audio.Init(context);
+        try
+        {
+            var s = new GameObject("speaker").AddComponent<AudioSource>();
+            s.PlayOnAwake = false;
+            s.Clip = AudioClip.Create("tone", AudioSynth.Tone(Waveform.Sine, 440f, 1f));
+            s.Play();
+            for (var i = 0; i < 59; i++)
+            {
+                host.RunFrame(1f / 60f);
+                audio.Update(context);
+            }
+            Assert.True(s.IsPlaying);
+            host.RunFrame(1f / 60f);
+            audio.Update(context);
+            Assert.False(s.IsPlaying);
+            var warnings = host.Logger.Count("No audio device could be opened; sound is off and sources keep playing silently");
+            Assert.Equal(context.AudioAvailable ? 0 : 1, warnings);
+            Assert.Equal(context.AudioAvailable, audio.IsOpen);
+        }
+        finally
+        {
+            audio.Shutdown(context);
+        }
+    }
+
     [PulseAudioFact]
     public void ASourcePlaysThroughTheDeviceAtItsPitchAndLevel()
     {
