@@ -28,7 +28,7 @@ public sealed class AudioMixer
         for (var i = 0; i < frames * 2; i++) dest[i] = Math.Clamp(dest[i], -1f, 1f);
     }
 
-    private static void MixVoice(AudioVoice voice, float left, float right, float[] dest, int frames)
+    private static unsafe void MixVoice(AudioVoice voice, float left, float right, float[] dest, int frames)
     {
         var clip = voice.Clip;
         if (clip is null || voice.MixAdvance <= 0) return;
@@ -41,9 +41,30 @@ public sealed class AudioMixer
         var end = voice.MixStart + voice.MixAdvance;
         var gl = left * voice.VolumeScale;
         var gr = right * voice.VolumeScale;
-        for (var i = 0; i < frames; i++, pos += step)
+        // The span this frame covers, in output frames (the last may fall short of the end).
+        var count = (int)Math.Min(frames, Math.Ceiling((end - pos) / step - 1e-9));
+        if (!stereo && end <= length - 2)
         {
-            if (pos >= end) break;
+            // The common case: a mono span wholly inside the clip, no wrap and no edge to guard,
+            // so the indices are known in range and the loop runs unchecked.
+            fixed (float* src = samples)
+            fixed (float* dst = dest)
+            {
+                var o = dst;
+                for (var i = 0; i < count; i++, pos += step, o += 2)
+                {
+                    var i0 = (int)pos;
+                    var frac = (float)(pos - i0);
+                    var a = src[i0];
+                    var m = a + (src[i0 + 1] - a) * frac;
+                    o[0] += m * gl;
+                    o[1] += m * gr;
+                }
+            }
+            return;
+        }
+        for (var i = 0; i < count; i++, pos += step)
+        {
             var p = pos;
             if (p >= length)
             {
