@@ -123,6 +123,15 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
+    public void A_path_whose_scene_is_unknown_keeps_the_scene_and_still_sets_the_window_path()
+    {
+        Scenes.LoadSceneNow(RuntimeManager.MainMenuScene);
+        RuntimeManager.LoadPath("/Shop");
+        Assert.True(_game.RunUntil(() => EngineObject.FindObjectOfType<WindowManager>()?.currentPath == "Shop", 200));
+        Assert.Equal(RuntimeManager.MainMenuScene, Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void Accepting_the_quit_prompt_loads_the_main_menu()
     {
         _game.Host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, () =>
@@ -143,14 +152,18 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_not_fatal()
+    public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_and_keeps_the_scene()
     {
+        var level = Scenes.LoadSceneNow("Level")!;
         _game.Host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, () => null!);
         RuntimeManager.LoadScene("NoSuchScene", "");
         Assert.True(_game.RunUntil(() => RuntimeManager.additionalSceneLoaded));
+        _game.Run(2);
 
         Assert.True(_game.Log.Contains("\"UI/LoadingScreen\" not found", LogLevel.Error));
-        Assert.True(_game.Log.Contains("NoSuchScene", LogLevel.Error));
+        Assert.True(_game.Log.Contains("Scene \"NoSuchScene\" is not registered; staying in \"Level\"", LogLevel.Error));
+        Assert.Same(level, Scenes.ActiveScene);
+        Assert.NotNull(GameObject.Find("Level Root"));
         Assert.Equal(1f, _game.Host.Time.TimeScale);
         Assert.True(RuntimeManager.instance);
     }
