@@ -77,7 +77,7 @@ public sealed class AppCommandLineTests : IDisposable
     public void ScreenshotOfTheDemoShowsSkyAndGround()
     {
         var file = Path.Combine(_dir, "demo.png");
-        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5");
+        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--scene", "Demo");
         Assert.True(code == 0, stdout + stderr);
         var shot = Screenshot.Load(file);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
