@@ -58,7 +58,7 @@ public partial class RuntimeManager
             var load = Scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
             while (!load.IsDone)
             {
-                if (slider is not null) slider.Value = load.Progress;
+                if (slider) slider!.Value = load.Progress;
                 yield return null;
             }
         }

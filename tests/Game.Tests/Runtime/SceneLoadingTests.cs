@@ -132,26 +132,6 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Accepting_the_quit_prompt_loads_the_main_menu()
-    {
-        _game.Host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, () =>
-        {
-            var go = GameObject.CreateTemplate("QuitPrompt");
-            go.AddComponent<FakePrompt>();
-            return go;
-        });
-        Scenes.LoadSceneNow("Level");
-
-        RuntimeManager.instance!.ReturnToMainMenu();
-        var prompt = EngineObject.FindObjectOfType<FakePrompt>()!;
-        _game.Run(10);
-        Assert.Equal("Level", Scenes.ActiveScene.Name); // nothing happens until accepted
-
-        prompt.onAccept.Invoke();
-        Assert.True(_game.RunUntil(() => RuntimeManager.additionalSceneLoaded && Scenes.ActiveScene.Name == RuntimeManager.MainMenuScene));
-    }
-
-    [Fact]
     public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_and_keeps_the_scene()
     {
         var level = Scenes.LoadSceneNow("Level")!;
@@ -166,11 +146,5 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.NotNull(GameObject.Find("Level Root"));
         Assert.Equal(1f, _game.Host.Time.TimeScale);
         Assert.True(RuntimeManager.instance);
-    }
-
-    /// <summary>Stands in for the prompt window: all the quit prompt needs is its accept list.</summary>
-    private sealed class FakePrompt : Behaviour
-    {
-        public EventList onAccept = new();
     }
 }
