@@ -184,7 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        Rlgl.SetClipPlanes(cam.NearClip, DrawDistance(cam));
         Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(render, position);
         Collect(cam, aspect, tanHalf);
@@ -207,6 +207,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         draw3D(cam);
         Raylib.EndMode3D();
     }
+
+    // The quality level's draw distance scales every camera's far clip (the camera keeps its own value).
+    private float DrawDistance(Camera cam) =>
+        MathF.Max(cam.NearClip * 2f, cam.FarClip * QualitySettings.For(_context.Host).Current.DrawDistance);
 
     private void SetFrameUniforms(RenderSettings render, Vector3 cameraPosition)
     {
@@ -235,7 +239,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _transparent.Clear();
         var view = cam.ViewMatrix;
         var near = cam.NearClip;
-        var far = cam.FarClip;
+        var far = DrawDistance(cam);
         var tx = tanHalf * aspect;
         var nx = MathF.Sqrt(1f + tx * tx);
         var ny = MathF.Sqrt(1f + tanHalf * tanHalf);
