@@ -163,6 +163,47 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void RenderTextureCamerasDrawOffScreenFirst()
+    {
+        // A preview camera sees the red cube to its right on a green background; an overlay
+        // draws its image (flipped upright) in the top-left corner of the window.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var preview = new GameObject("Preview").AddComponent<Camera>();
+        preview.TargetTexture = new RenderTexture(128, 128);
+        preview.ClearFlags = CameraClearFlags.SolidColor;
+        preview.BackgroundColor = Color.Green;
+        preview.Depth = 5f; // drawn before the screen camera all the same
+        preview.Transform.Position = new System.Numerics.Vector3(2f, 0f, -4f);
+        var shot = Shoot(host, extensions: new IDesktopExtension[] { new ShowTexture(preview.TargetTexture) });
+        var green = 0;
+        for (var y = 0; y < 128; y++)
+            for (var x = 0; x < 128; x++)
+                if (shot[x, y] is { G: > 200, R: < 60, B: < 60 }) green++;
+        Assert.True(green > 128 * 128 / 2, $"green pixels in the preview: {green}");
+        var redLeft = 0;
+        var redRight = 0;
+        for (var y = 0; y < 128; y++)
+        {
+            for (var x = 0; x < 128; x++)
+            {
+                if (!Screenshot.IsRed(shot[x, y])) continue;
+                if (x < 64) redLeft++;
+                else redRight++;
+            }
+        }
+        Assert.True(redRight > 50 && redLeft == 0, $"red left {redLeft}, right {redRight}");
+    }
+
+    private sealed class ShowTexture(RenderTexture target) : IDesktopExtension
+    {
+        public void Draw2D(DesktopContext context)
+        {
+            var tex = context.GetRenderTexture(target);
+            Raylib_cs.Raylib.DrawTextureRec(tex, new Raylib_cs.Rectangle(0, 0, tex.Width, -tex.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        }
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 6)]
