@@ -16,6 +16,9 @@ public sealed partial class EngineHost
     /// <summary>Bumped on any hierarchy or component change; dispatch lists rebuild on the next phase.</summary>
     internal void MarkStructureChanged() => _structureVersion++;
 
+    /// <summary>Changes whenever the hierarchy or a component list changes (services re-check ownership by it).</summary>
+    internal int StructureVersion => _structureVersion;
+
     internal void QueueStart(Behaviour b) => _startQueue.Add(b);
 
     internal void ForgetBehaviour(Behaviour b)

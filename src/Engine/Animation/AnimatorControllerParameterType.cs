@@ -1,0 +1,12 @@
+namespace Roadfire.Engine;
+
+/// <summary>The kind of an animator parameter.</summary>
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+
+    /// <summary>A bool that stays set until a transition that tests it fires.</summary>
+    Trigger,
+}

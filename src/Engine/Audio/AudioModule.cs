@@ -1,0 +1,73 @@
+namespace Roadfire.Engine;
+
+/// <summary>
+/// The audio facility: after LateUpdate every frame it advances every enabled source's
+/// playback by the frame time (real or scaled, per source) and works out each source's gain
+/// and pan from the first enabled listener. Playback state is the same with or without a
+/// device; the desktop backend only mixes what was advanced.
+/// </summary>
+[EngineModule(600)]
+public sealed class AudioModule : IEngineModule
+{
+    private readonly List<AudioSource> _sources = new();
+    private readonly List<AudioListener> _listeners = new();
+    private EngineHost? _host;
+    private float _volume = 1f;
+
+    /// <summary>The audio module of <paramref name="host"/> (null only for a host still being made).</summary>
+    public static AudioModule? For(EngineHost host) => host.GetModule<AudioModule>();
+
+    /// <summary>Enabled sources, in the order they were enabled.</summary>
+    public IReadOnlyList<AudioSource> Sources => _sources;
+
+    /// <summary>The listener that hears: the first enabled one, or null.</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    /// <summary>Gain over everything, 0..1.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Real seconds of the last audio step (what the mixer renders for sources on real time).</summary>
+    public float LastUnscaledDelta { get; private set; }
+
+    void IEngineModule.Attach(EngineHost host) => _host = host;
+
+    void IEngineModule.PostLateUpdate()
+    {
+        var time = _host!.Time;
+        LastUnscaledDelta = time.UnscaledDeltaTime;
+        var listener = Listener;
+        var count = _sources.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var s = _sources[i];
+            s.Advance(s.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime);
+            s.Spatialise(listener, _volume);
+        }
+    }
+
+    void IEngineModule.Detach()
+    {
+        _sources.Clear();
+        _listeners.Clear();
+    }
+
+    internal void AddSource(AudioSource s)
+    {
+        if (!_sources.Contains(s)) _sources.Add(s);
+    }
+
+    internal void RemoveSource(AudioSource s) => _sources.Remove(s);
+
+    internal void AddListener(AudioListener l)
+    {
+        if (_listeners.Contains(l)) return;
+        _listeners.Add(l);
+        if (_listeners.Count == 2) Log.Warning("There are 2 audio listeners in the scene; only the first one hears");
+    }
+
+    internal void RemoveListener(AudioListener l) => _listeners.Remove(l);
+}

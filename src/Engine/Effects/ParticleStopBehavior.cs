@@ -1,0 +1,11 @@
+namespace Roadfire.Engine;
+
+/// <summary>How <see cref="ParticleSystem.Stop"/> treats the particles alive.</summary>
+public enum ParticleStopBehavior
+{
+    /// <summary>No new particles; the live ones finish their lives.</summary>
+    StopEmitting,
+
+    /// <summary>No new particles and the live ones vanish at once.</summary>
+    StopEmittingAndClear,
+}

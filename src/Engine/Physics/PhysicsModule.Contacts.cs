@@ -1,0 +1,231 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Jitter2.Dynamics;
+using static Roadfire.Engine.PhysicsMath;
+
+namespace Roadfire.Engine;
+
+// Contact and trigger callbacks: after each step the touching collider pairs are compared
+// with the last step's, then enter, stay and exit run on the behaviours of both objects.
+public sealed partial class PhysicsModule
+{
+    private static readonly ConcurrentDictionary<Type, bool> ListensCache = new();
+    private readonly Dictionary<long, PairState> _contacts = new();
+    private readonly List<(Collider A, Collider B)> _triggerHits = new();
+    private readonly List<ContactEvent> _events = new();
+    private readonly List<long> _stale = new();
+    private readonly List<Behaviour> _receivers = new();
+    private readonly Collision _collision = new();
+    private long _contactStamp;
+
+    private enum EventKind
+    {
+        Enter,
+        Stay,
+        Exit,
+        TriggerEnter,
+        TriggerStay,
+        TriggerExit,
+    }
+
+    private struct PairState
+    {
+        public Collider A;
+        public Collider B;
+        public bool Trigger;
+        public long Stamp;
+    }
+
+    private readonly record struct ContactEvent(EventKind Kind, Collider A, Collider B, Vector3 Point, Vector3 NormalTowardA, Vector3 VelocityOfBRelativeToA);
+
+    private static long PairKey(Collider a, Collider b) =>
+        a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
+
+    internal void RecordTriggerOverlap(Collider a, Collider b) => _triggerHits.Add((a, b));
+
+    private RigidBody? BodyOf(Collider c) => c._attached?._body ?? c._staticBody;
+
+    private void GatherContacts()
+    {
+        _contactStamp++;
+        _events.Clear();
+        var raw = _world.RawData;
+        var active = raw.ActiveContacts;
+        for (var i = 0; i < active.Length; i++) TakeContact(ref active[i], true);
+        var inactive = raw.InactiveContacts;
+        for (var i = 0; i < inactive.Length; i++) TakeContact(ref inactive[i], false);
+
+        foreach (var (a, b) in _triggerHits)
+        {
+            if (!a._registered || !b._registered) continue;
+            var key = PairKey(a, b);
+            if (_contacts.TryGetValue(key, out var state) && state.Trigger)
+            {
+                if (state.Stamp == _contactStamp) continue;
+                state.Stamp = _contactStamp;
+                _contacts[key] = state;
+                _events.Add(new ContactEvent(EventKind.TriggerStay, state.A, state.B, default, default, default));
+            }
+            else
+            {
+                _contacts[key] = new PairState { A = a, B = b, Trigger = true, Stamp = _contactStamp };
+                _events.Add(new ContactEvent(EventKind.TriggerEnter, a, b, default, default, default));
+            }
+        }
+        _triggerHits.Clear();
+
+        _stale.Clear();
+        foreach (var (key, state) in _contacts)
+        {
+            if (state.Stamp == _contactStamp) continue;
+            // Sleeping pairs are not tested; they still overlap until something moves.
+            if (state.Trigger && !IsAwake(state.A) && !IsAwake(state.B)) continue;
+            _stale.Add(key);
+        }
+        foreach (var key in _stale)
+        {
+            var state = _contacts[key];
+            _contacts.Remove(key);
+            _events.Add(new ContactEvent(state.Trigger ? EventKind.TriggerExit : EventKind.Exit, state.A, state.B, default, default, default));
+        }
+        _stale.Clear();
+    }
+
+    private bool IsAwake(Collider c) => BodyOf(c) is { } b && b.MotionType != MotionType.Static && b.IsActive;
+
+    private void TakeContact(ref ContactData cd, bool awake)
+    {
+        if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
+        if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b)) return;
+        if (a.IsTrigger || b.IsTrigger || ReferenceEquals(a, b)) return;
+        var key = PairKey(a, b);
+        var known = _contacts.TryGetValue(key, out var state);
+        if (known && (state.Trigger || state.Stamp == _contactStamp)) return;
+
+        ref var body1 = ref cd.Body1.Data;
+        ref var body2 = ref cd.Body2.Data;
+        ref var contact = ref cd.Contact0;
+        var mask = cd.UsageMask;
+        if ((mask & ContactData.MaskContact0) != 0) contact = ref cd.Contact0;
+        else if ((mask & ContactData.MaskContact1) != 0) contact = ref cd.Contact1;
+        else if ((mask & ContactData.MaskContact2) != 0) contact = ref cd.Contact2;
+        else contact = ref cd.Contact3;
+        var p1 = V(body1.Position);
+        var p2 = V(body2.Position);
+        var point = p1 + V(contact.RelativePosition1);
+        var normal = V(contact.Normal);
+        var v1 = V(body1.Velocity) + Vector3.Cross(V(body1.AngularVelocity), point - p1);
+        var v2 = V(body2.Velocity) + Vector3.Cross(V(body2.AngularVelocity), point - p2);
+        var aIsBody1 = BodyOf(a) is { } ba && ba.Handle.Equals(cd.Body1);
+        // A positive impulse pushes body 2 along the normal: it points from body 1 toward body 2.
+        var towardA = aIsBody1 ? -normal : normal;
+        var bRelA = aIsBody1 ? v2 - v1 : v1 - v2;
+
+        if (known)
+        {
+            state.Stamp = _contactStamp;
+            _contacts[key] = state;
+            if (awake) _events.Add(new ContactEvent(EventKind.Stay, a, b, point, towardA, bRelA));
+        }
+        else
+        {
+            _contacts[key] = new PairState { A = a, B = b, Trigger = false, Stamp = _contactStamp };
+            _events.Add(new ContactEvent(EventKind.Enter, a, b, point, towardA, bRelA));
+        }
+    }
+
+    /// <summary>Drops a leaving collider's pairs without callbacks (it is gone, nothing touches it).</summary>
+    private void ForgetContacts(Collider c)
+    {
+        _stale.Clear();
+        foreach (var (key, state) in _contacts)
+            if (ReferenceEquals(state.A, c) || ReferenceEquals(state.B, c)) _stale.Add(key);
+        foreach (var key in _stale) _contacts.Remove(key);
+        _stale.Clear();
+        for (var i = _triggerHits.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_triggerHits[i].A, c) || ReferenceEquals(_triggerHits[i].B, c)) _triggerHits.RemoveAt(i);
+    }
+
+    private void DispatchContacts()
+    {
+        // Callbacks may add or remove colliders; the events were gathered before any of them run.
+        for (var i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            Deliver(e, e.A, e.B, e.NormalTowardA, e.VelocityOfBRelativeToA);
+            Deliver(e, e.B, e.A, -e.NormalTowardA, -e.VelocityOfBRelativeToA);
+        }
+        _events.Clear();
+    }
+
+    private void Deliver(in ContactEvent e, Collider self, Collider other, Vector3 normal, Vector3 relativeVelocity)
+    {
+        if (self._destroyed) return;
+        _receivers.Clear();
+        CollectReceivers(self.GameObject);
+        var rb = self._attached;
+        if (rb is not null && !ReferenceEquals(rb.GameObject, self.GameObject) && !rb._destroyed) CollectReceivers(rb.GameObject);
+        if (_receivers.Count == 0) return;
+        _collision.Collider = other;
+        _collision.Point = e.Point;
+        _collision.Normal = normal;
+        _collision.RelativeVelocity = relativeVelocity;
+        for (var i = 0; i < _receivers.Count; i++)
+        {
+            var b = _receivers[i];
+            if (!b.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (e.Kind)
+                {
+                    case EventKind.Enter:
+                        b.CallCollisionEnter(_collision);
+                        break;
+                    case EventKind.Stay:
+                        b.CallCollisionStay(_collision);
+                        break;
+                    case EventKind.Exit:
+                        b.CallCollisionExit(_collision);
+                        break;
+                    case EventKind.TriggerEnter:
+                        b.CallTriggerEnter(other);
+                        break;
+                    case EventKind.TriggerStay:
+                        b.CallTriggerStay(other);
+                        break;
+                    default:
+                        b.CallTriggerExit(other);
+                        break;
+                }
+            }
+            catch (Exception ex)
+            {
+                _host.Logger.Error($"{b.GetType().Name}.On{e.Kind} on '{b.Name}' threw: {ex}");
+            }
+        }
+        _receivers.Clear();
+    }
+
+    private void CollectReceivers(GameObject go)
+    {
+        var comps = go._components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.IsActiveAndEnabled && Listens(b.GetType())) _receivers.Add(b);
+    }
+
+    private static bool Listens(Type type) => ListensCache.GetOrAdd(type, static t =>
+    {
+        foreach (var name in new[] { "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" })
+            if (Overrides(t, name, typeof(Collision))) return true;
+        foreach (var name in new[] { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" })
+            if (Overrides(t, name, typeof(Collider))) return true;
+        return false;
+    });
+
+    private static bool Overrides(Type t, string name, Type arg)
+    {
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [arg]);
+        return m is not null && m.DeclaringType != typeof(Behaviour);
+    }
+}

@@ -1,0 +1,257 @@
+// Jitter2 takes most vectors as `in`; passing them with `ref` reads the same and keeps one style.
+#pragma warning disable CS9191
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+using static Roadfire.Engine.PhysicsMath;
+
+namespace Roadfire.Engine;
+
+// Ray casts and overlaps. Filters are cached delegates reading per-query fields, so a
+// query allocates nothing.
+public sealed partial class PhysicsModule
+{
+    private DynamicTree.RayCastFilterPre _rayPre = null!;
+    private DynamicTree.RayCastFilterPost _rayPost = null!;
+    private int _queryMask;
+    private bool _queryTriggers;
+    private Rigidbody? _queryIgnore;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<RaycastHit> _hitScratch = new();
+    private readonly List<Collider> _overlapScratch = new();
+    private readonly List<(Vector3 From, Vector3 To, bool Hit)> _rays = new();
+
+    /// <summary>Whether ray casts are kept for the debug overlay (it turns this on).</summary>
+    public bool RecordRays { get; set; }
+
+    /// <summary>The rays cast since the frame began (only while <see cref="RecordRays"/>).</summary>
+    internal IReadOnlyList<(Vector3 From, Vector3 To, bool Hit)> RecordedRays => _rays;
+
+    /// <summary>Whether queries report triggers when they do not say (off by default).</summary>
+    public bool QueriesHitTriggers { get; set; }
+
+    private void ClearRecordedRays() => _rays.Clear();
+
+    private bool WantsTriggers(QueryTriggerInteraction q) => q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    private bool Accept(Collider c)
+    {
+        if ((_queryMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
+        if (c.IsTrigger && !_queryTriggers) return false;
+        return _queryIgnore is null || !ReferenceEquals(c._attached, _queryIgnore);
+    }
+
+    private bool RayPreFilter(IDynamicTreeProxy proxy) => OwnerOf(proxy) is { } c && Accept(c);
+
+    // A ray starting inside a shape reports no normal: such a collider is not hit, as a player expects
+    // of a shot fired from inside a car body.
+    private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
+
+    /// <summary>The closest hit along a ray, or false. The direction need not be unit length.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
+        Raycast(origin, direction, out hit, maxDistance, layerMask, WantsTriggers(triggers), null);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, bool hitTriggers, Rigidbody? ignore)
+    {
+        hit = default;
+        var len = direction.Length();
+        if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        EnsureSynced();
+        var dir = direction / len;
+        _queryMask = layerMask;
+        _queryTriggers = hitTriggers;
+        _queryIgnore = ignore;
+        var o = J(origin);
+        var d = J(dir);
+        IDynamicTreeProxy? proxy;
+        JVector normal;
+        float lambda;
+        bool found = float.IsPositiveInfinity(maxDistance)
+            ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
+            : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
+        _queryIgnore = null;
+        var owner = found && proxy is not null ? OwnerOf(proxy) : null;
+        if (owner is null)
+        {
+            Record(origin, dir, maxDistance, false, 0f);
+            return false;
+        }
+        hit = new RaycastHit
+        {
+            Point = origin + dir * lambda,
+            Normal = Vector3.Normalize(V(normal)),
+            Distance = lambda,
+            Collider = owner,
+        };
+        Record(origin, dir, maxDistance, true, lambda);
+        return true;
+    }
+
+    /// <summary>
+    /// Every collider along a ray (its nearest hit each), nearest first, into <paramref name="results"/>
+    /// (cleared first). Returns the count.
+    /// </summary>
+    public int RaycastAll(Vector3 origin, Vector3 direction, List<RaycastHit> results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        var len = direction.Length();
+        if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return 0;
+        EnsureSynced();
+        var dir = direction / len;
+        _queryMask = layerMask;
+        _queryTriggers = WantsTriggers(triggers);
+        _queryIgnore = null;
+        var o = J(origin);
+        var d = J(dir);
+        _candidates.Clear();
+        var sink = new ListSink(_candidates);
+        _world.DynamicTree.Query(ref sink, ref o, ref d);
+        var farthest = 0f;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var owner = OwnerOf(_candidates[i]);
+            if (owner is null || !Accept(owner) || _candidates[i] is not RigidBodyShape shape) continue;
+            if (!shape.RayCast(ref o, ref d, out var normal, out var lambda)) continue;
+            if (normal.LengthSquared() <= 0f || !(lambda < maxDistance)) continue;
+            var hit = new RaycastHit { Point = origin + dir * lambda, Normal = Vector3.Normalize(V(normal)), Distance = lambda, Collider = owner };
+            var existing = -1;
+            for (var k = 0; k < results.Count; k++)
+                if (ReferenceEquals(results[k].Collider, owner)) existing = k;
+            if (existing >= 0)
+            {
+                if (results[existing].Distance > lambda) results[existing] = hit;
+            }
+            else
+            {
+                results.Add(hit);
+            }
+            farthest = MathF.Max(farthest, lambda);
+        }
+        _candidates.Clear();
+        // Insertion sort: few hits, stable for equal distances (then by joining order).
+        for (var i = 1; i < results.Count; i++)
+        {
+            var x = results[i];
+            var j = i - 1;
+            while (j >= 0 && (results[j].Distance > x.Distance || (results[j].Distance == x.Distance && results[j].Collider._id > x.Collider._id)))
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = x;
+        }
+        Record(origin, dir, maxDistance, results.Count > 0, farthest);
+        return results.Count;
+    }
+
+    /// <summary>As <see cref="RaycastAll(Vector3, Vector3, List{RaycastHit}, float, int, QueryTriggerInteraction)"/> into an array; returns how many were written.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        RaycastAll(origin, direction, _hitScratch, maxDistance, layerMask, triggers);
+        var n = Math.Min(results.Length, _hitScratch.Count);
+        for (var i = 0; i < n; i++) results[i] = _hitScratch[i];
+        _hitScratch.Clear();
+        return n;
+    }
+
+    /// <summary>
+    /// Every collider touching a sphere, each once, in the order the colliders joined the world
+    /// (stable from run to run), into <paramref name="results"/> (cleared first). Returns the count.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        results.Clear();
+        if (!(radius >= 0f) || !IsFinite(center)) return 0;
+        EnsureSynced();
+        _queryMask = layerMask;
+        _queryTriggers = WantsTriggers(triggers);
+        _queryIgnore = null;
+        var c = J(center);
+        var box = new JBoundingBox(new JVector(center.X - radius, center.Y - radius, center.Z - radius), new JVector(center.X + radius, center.Y + radius, center.Z + radius));
+        _candidates.Clear();
+        var sink = new ListSink(_candidates);
+        _world.DynamicTree.Query(ref sink, ref box);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
+        var identity = JQuaternion.Identity;
+        for (var i = 0; i < _candidates.Count; i++)
+        {
+            var owner = OwnerOf(_candidates[i]);
+            if (owner is null || !Accept(owner) || _candidates[i] is not RigidBodyShape shape || shape.RigidBody is null) continue;
+            if (results.Contains(owner)) continue;
+            var body = shape.RigidBody;
+            var bodyRot = body.Orientation;
+            var bodyPos = body.Position;
+            if (NarrowPhase.Overlap(ref sphere, ref shape, ref identity, ref bodyRot, ref c, ref bodyPos)) results.Add(owner);
+        }
+        _candidates.Clear();
+        for (var i = 1; i < results.Count; i++)
+        {
+            var x = results[i];
+            var j = i - 1;
+            while (j >= 0 && results[j]._id > x._id)
+            {
+                results[j + 1] = results[j];
+                j--;
+            }
+            results[j + 1] = x;
+        }
+        return results.Count;
+    }
+
+    /// <summary>As <see cref="OverlapSphere(Vector3, float, List{Collider}, int, QueryTriggerInteraction)"/> into an array; returns how many were written.</summary>
+    public int OverlapSphereNonAlloc(Vector3 center, float radius, Collider[] results, int layerMask, QueryTriggerInteraction triggers)
+    {
+        OverlapSphere(center, radius, _overlapScratch, layerMask, triggers);
+        var n = Math.Min(results.Length, _overlapScratch.Count);
+        for (var i = 0; i < n; i++) results[i] = _overlapScratch[i];
+        _overlapScratch.Clear();
+        return n;
+    }
+
+    /// <summary>The point of a body's solid shapes nearest a world point (the point itself when inside).</summary>
+    internal Vector3 ClosestPointOnBody(Rigidbody rb, Vector3 point)
+    {
+        EnsureSynced();
+        var body = rb._body;
+        if (body is null) return rb.Transform.Position;
+        var best = V(body.Position);
+        var bestDistance = float.MaxValue;
+        var p = J(point);
+        var point0 = SupportPrimitives.CreatePoint();
+        var identity = JQuaternion.Identity;
+        foreach (var c in rb._colliders)
+        {
+            if (c.IsTrigger) continue;
+            foreach (var s in c._shapes)
+            {
+                var shape = s;
+                var bodyRot = body.Orientation;
+                var bodyPos = body.Position;
+                if (!NarrowPhase.Distance(ref shape, ref point0, ref bodyRot, ref identity, ref bodyPos, ref p, out var pa, out _, out _, out var distance))
+                    return point; // inside this shape
+                if (distance < bestDistance)
+                {
+                    bestDistance = distance;
+                    best = V(pa);
+                }
+            }
+        }
+        return best;
+    }
+
+    private void Record(Vector3 origin, Vector3 dir, float maxDistance, bool hit, float distance)
+    {
+        if (!RecordRays || _rays.Count >= 4096) return;
+        var length = hit ? distance : (float.IsFinite(maxDistance) ? maxDistance : 1000f);
+        _rays.Add((origin, origin + dir * length, hit));
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>
+    {
+        public void Add(in IDynamicTreeProxy item) => list.Add(item);
+    }
+}

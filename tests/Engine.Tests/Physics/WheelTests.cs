@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Roadfire.Engine.Tests.PhysicsWorldTests;
+
+public sealed class WheelTests
+{
+    private static (Rigidbody Body, WheelCollider[] Wheels) Cart(PhysicsWorld w)
+    {
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0f, 0.9f, 0f);
+        cart.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.4f, 3f);
+        var rb = cart.AddComponent<Rigidbody>();
+        rb.Mass = 400f;
+        var wheels = new List<WheelCollider>();
+        foreach (var (x, z) in new[] { (-0.8f, 1.2f), (0.8f, 1.2f), (-0.8f, -1.2f), (0.8f, -1.2f) })
+        {
+            var go = new GameObject($"Wheel {x} {z}");
+            go.Transform.SetParent(cart.Transform, false);
+            go.Transform.LocalPosition = new Vector3(x, 0f, z);
+            var wheel = go.AddComponent<WheelCollider>();
+            wheel.Radius = 0.35f;
+            wheel.SuspensionDistance = 0.3f;
+            wheel.Spring = 20000f;
+            wheel.Damper = 2000f;
+            wheels.Add(wheel);
+        }
+        return (rb, wheels.ToArray());
+    }
+
+    [Fact]
+    public void A_four_wheel_cart_stands_on_its_wheels_and_lifts_off_when_raised()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var (rb, wheels) = Cart(w);
+
+        w.RunSeconds(2f);
+
+        Assert.All(wheels, wheel => Assert.True(wheel.IsGrounded, wheel.Name));
+        // Held up by the springs: the box never touches the ground.
+        Assert.InRange(rb.Transform.Position.Y, 0.45f, 0.75f);
+        Assert.True(rb.Velocity.Length() < 0.05f, $"{rb.Velocity}");
+        Assert.True(wheels[0].GetGroundHit(out var hit));
+        Assert.InRange(hit.Force, 400f * 9.81f / 4f * 0.8f, 400f * 9.81f / 4f * 1.2f);
+        Assert.Equal(0f, hit.Point.Y, 2);
+        wheels[0].GetWorldPose(out var pose, out _);
+        Assert.Equal(0.35f, pose.Y, 2);
+
+        rb.Transform.Position += new Vector3(0f, 5f, 0f);
+        w.Run(1);
+        Assert.All(wheels, wheel => Assert.False(wheel.IsGrounded, wheel.Name));
+        Assert.False(wheels[0].GetGroundHit(out _));
+    }
+
+    [Fact]
+    public void Motor_torque_drives_the_cart_brakes_stop_it_and_a_destroyed_wheel_stops_pushing()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var (rb, wheels) = Cart(w);
+        w.RunSeconds(1f);
+
+        foreach (var wheel in wheels) wheel.MotorTorque = 100f;
+        w.RunSeconds(2f);
+        Assert.True(rb.Velocity.Z > 2f, $"driving: {rb.Velocity}");
+        Assert.True(wheels[0].Rpm > 30f, $"rpm {wheels[0].Rpm}");
+        Assert.True(wheels[0].GetGroundHit(out var hit) && hit.ForwardSlip > 0f);
+        Assert.InRange(MathF.Abs(rb.Velocity.X), 0f, 0.2f);
+
+        foreach (var wheel in wheels)
+        {
+            wheel.MotorTorque = 0f;
+            wheel.BrakeTorque = 3000f;
+        }
+        w.RunSeconds(2f);
+        Assert.True(rb.Velocity.Length() < 0.1f, $"braked: {rb.Velocity}");
+
+        foreach (var wheel in wheels) EngineObject.DestroyImmediate(wheel);
+        w.RunSeconds(1f);
+        Assert.True(rb.Transform.Position.Y < 0.3f, $"without wheels the cart sits on its box: {rb.Transform.Position}");
+    }
+}
