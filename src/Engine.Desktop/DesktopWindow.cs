@@ -47,7 +47,8 @@ public sealed class DesktopWindow
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.AlwaysRunWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (_options.Multisample) flags |= ConfigFlags.Msaa4xHint;
+        var quality = _host.GetModule<QualityModule>();
+        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())

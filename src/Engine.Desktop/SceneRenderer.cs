@@ -184,10 +184,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        // The quality level's draw distance shortens every camera's view.
+        var far = MathF.Max(cam.NearClip * 2f, cam.FarClip * (host.GetModule<QualityModule>()?.Current.DrawDistance ?? 1f));
+        Rlgl.SetClipPlanes(cam.NearClip, far);
         Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(render, position);
-        Collect(cam, aspect, tanHalf);
+        Collect(cam, aspect, tanHalf, far);
         foreach (var item in _opaque) DrawItemNow(item);
         if (_transparent.Count > 0)
         {
@@ -229,13 +231,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _litLoc.FogParams, new Vector4(mode, render.FogDensity, render.FogStart, render.FogEnd), ShaderUniformDataType.Vec4);
     }
 
-    private void Collect(Camera cam, float aspect, float tanHalf)
+    private void Collect(Camera cam, float aspect, float tanHalf, float far)
     {
         _opaque.Clear();
         _transparent.Clear();
         var view = cam.ViewMatrix;
         var near = cam.NearClip;
-        var far = cam.FarClip;
         var tx = tanHalf * aspect;
         var nx = MathF.Sqrt(1f + tx * tx);
         var ny = MathF.Sqrt(1f + tanHalf * tanHalf);

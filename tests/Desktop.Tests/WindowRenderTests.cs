@@ -163,6 +163,19 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData("High", true)]
+    [InlineData("Low", false)]
+    public void QualityDrawDistanceShortensTheView(string level, bool blueSeen)
+    {
+        // The blue cube sits 12 units ahead; the camera's far clip is 20, halved at Low.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        QualitySettings.SetQualityLevel(level);
+        Camera.Main!.FarClip = 20f;
+        var shot = Shoot(host);
+        Assert.Equal(blueSeen, shot.Where(Screenshot.IsBlue).Count > 100);
+    }
+
     [Fact]
     public void RenderTextureCamerasDrawOffScreenFirst()
     {
