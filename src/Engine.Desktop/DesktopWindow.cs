@@ -58,7 +58,7 @@ public sealed class DesktopWindow
         }
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.ShowFrameTime) FrameTimeOverlay.Visible = true;
+        FrameTimeOverlay.Visible = _options.ShowFrameTime;
         var ok = true;
         var textures = new GpuTextureCache();
         _context.Textures = textures;

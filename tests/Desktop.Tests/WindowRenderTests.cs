@@ -32,13 +32,15 @@ public sealed class WindowRenderTests : IDisposable
         return host;
     }
 
-    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null)
+    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null, bool frameTime = false)
     {
         var file = Path.Combine(_dir, "shot.png");
         var window = new DesktopWindow(host, new DesktopOptions
         {
             Width = 480,
             Height = 270,
+            ShowFrameTime = frameTime,
+            ReadDevices = false,
             MaxFrames = frames,
             ScreenshotPath = file,
             ExtraExtensions = extensions ?? Array.Empty<IDesktopExtension>(),
@@ -163,6 +165,21 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void FrameTimeReadoutShowsWhenAskedAndF3HidesIt()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var shown = Shoot(host, frames: 20, frameTime: true);
+        var sky = SceneRendererColor(WindowTestScene.Sky);
+        Assert.False(Near(shown[10, 12], sky, 10), "the readout's panel covers the corner");
+        Assert.True(shown.Where(p => p is { R: > 200, G: > 200, B: > 200 }).Count > 30, "white text is drawn");
+        host.Shutdown();
+
+        host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var hidden = Shoot(host, frames: 4, extensions: new IDesktopExtension[] { new PressKeyAfter(1, Key.F3) }, frameTime: true);
+        Assert.True(Near(hidden[10, 12], sky, 3), $"corner {hidden[10, 12]}");
+    }
+
     [Theory]
     [InlineData("High", true)]
     [InlineData("Low", false)]
@@ -230,19 +247,19 @@ public sealed class WindowRenderTests : IDisposable
             MaxFrames = 6,
             EscapeQuits = escapeQuits,
             ReadDevices = false,
-            ExtraExtensions = new IDesktopExtension[] { new PressEscapeAfter(2) },
+            ExtraExtensions = new IDesktopExtension[] { new PressKeyAfter(2, Key.Escape) },
         });
         Assert.True(window.Run());
         Assert.Equal(framesDrawn, window.FramesDrawn);
     }
 
-    private sealed class PressEscapeAfter(int frames) : IDesktopExtension
+    private sealed class PressKeyAfter(int frames, Key key) : IDesktopExtension
     {
         private int _seen;
 
         public void Update(DesktopContext context)
         {
-            if (++_seen == frames) context.Host.Input.Raw.SetKey(Key.Escape, true);
+            if (++_seen == frames) context.Host.Input.Raw.SetKey(key, true);
         }
     }
 
