@@ -22,7 +22,7 @@ public sealed class DesktopWindow
     {
         _host = host;
         _options = options ?? new DesktopOptions();
-        _context = new DesktopContext(host);
+        _context = new DesktopContext(host, _options);
     }
 
     /// <summary>The shared state extensions see.</summary>
@@ -108,6 +108,7 @@ public sealed class DesktopWindow
 
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
+            if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
 
             Raylib.BeginDrawing();
