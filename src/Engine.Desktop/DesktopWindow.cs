@@ -44,6 +44,11 @@ public sealed class DesktopWindow
     public bool Run()
     {
         var log = _host.Logger;
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
+            return false;
+        }
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.AlwaysRunWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;

@@ -20,13 +20,16 @@ public sealed class AppCommandLineTests : IDisposable
         }
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private (int Code, string Out, string Err) Run(params string[] args) => RunWith(null, args);
+
+    private (int Code, string Out, string Err) RunWith(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ROADFIRE_DATA"] = _dir;
+        setup?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -86,6 +89,21 @@ public sealed class AppCommandLineTests : IDisposable
         Assert.True(top.B > top.R && top.B > 200, $"top pixel {top}");
         var bottom = shot[640, 710];
         Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom}");
+    }
+
+    [Theory]
+    [InlineData(null, "no display (DISPLAY is not set)")]
+    [InlineData(":987", "the X display ':987' cannot be opened")]
+    public void NoDisplayFailsWithAMessageInsteadOfCrashing(string? display, string message)
+    {
+        var (code, stdout, stderr) = RunWith(p =>
+        {
+            p.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) p.Environment.Remove("DISPLAY");
+            else p.Environment["DISPLAY"] = display;
+        }, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains(message, stdout + stderr);
     }
 
     [Fact]
