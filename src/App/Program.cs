@@ -67,6 +67,8 @@ else
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
     });
     if (!window.Run()) exitCode = 1;
+    if (timing && window.FramesDrawn > 10)
+        Console.WriteLine($"Drew {window.FramesDrawn} frames: {window.MeanWorkTime * 1000.0:0.00} ms of work and {window.MeanAllocatedBytes:0} bytes allocated per frame after the first 10");
 }
 host.Shutdown();
 return exitCode;

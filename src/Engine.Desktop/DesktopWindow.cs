@@ -31,6 +31,16 @@ public sealed class DesktopWindow
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Mean seconds of work per frame (game frame and drawing, no waiting), past the first 10 frames.</summary>
+    public double MeanWorkTime => _statFrames == 0 ? 0 : _workSum / _statFrames;
+
+    /// <summary>Mean managed bytes allocated per frame on the main thread, past the first 10 frames.</summary>
+    public double MeanAllocatedBytes => _statFrames == 0 ? 0 : (double)_allocated / _statFrames;
+
+    private double _workSum;
+    private long _allocated;
+    private int _statFrames;
+
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void RequestClose() => CloseRequested = true;
 
@@ -102,6 +112,7 @@ public sealed class DesktopWindow
                 break;
             }
             ApplyFrameRate();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
             var dt = FramesDrawn == 0 ? 1f / Math.Clamp(_host.Time.TargetFrameRate is > 0 and < 3000 ? _host.Time.TargetFrameRate : 60, 1, 1000) : (float)(now - last);
             last = now;
@@ -124,6 +135,13 @@ public sealed class DesktopWindow
             var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;
             if (last1 && _options.ScreenshotPath is { } path) ok &= WriteScreenshot(path);
             _context.WorkTime = (float)(clock.Elapsed.TotalSeconds - now);
+            if (FramesDrawn > 10)
+            {
+                // Warm-up frames upload meshes and compile code; the steady state is what counts.
+                _workSum += _context.WorkTime;
+                _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                _statFrames++;
+            }
             Raylib.EndDrawing();
             if (FramesDrawn == 1 && _options.FirstFramePresented is { } presented)
                 presented(DateTime.Now - Process.GetCurrentProcess().StartTime);

@@ -96,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var host = _context.Host;
         DrawnLastFrame = 0;
         _cameras.Clear();
-        foreach (var cam in host.Cameras.Items)
+        foreach (var cam in host.Cameras)
             if (cam.IsActiveAndEnabled) _cameras.Add(cam);
         // Off-screen cameras first (their images may appear in the frame), then by depth; stable.
         for (var i = 1; i < _cameras.Count; i++)
