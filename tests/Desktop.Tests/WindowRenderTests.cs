@@ -253,6 +253,36 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(framesDrawn, window.FramesDrawn);
     }
 
+    [Fact]
+    public void ThePointerReachesTheGameWithTheOriginAtTheBottomLeft()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var mover = new MovePointer();
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 6,
+            ExtraExtensions = new IDesktopExtension[] { mover },
+        });
+        Assert.True(window.Run());
+        Assert.Equal(new System.Numerics.Vector2(100, 180 - 40), mover.Seen);
+        Assert.Equal((320, 180), (host.Screen.Width, host.Screen.Height));
+    }
+
+    private sealed class MovePointer : IDesktopExtension
+    {
+        private int _frame;
+
+        public System.Numerics.Vector2 Seen { get; private set; }
+
+        public void Update(DesktopContext context)
+        {
+            if (++_frame == 2) Raylib_cs.Raylib.SetMousePosition(100, 40);
+            Seen = context.Host.Input.MousePosition;
+        }
+    }
+
     private sealed class PressKeyAfter(int frames, Key key) : IDesktopExtension
     {
         private int _seen;
