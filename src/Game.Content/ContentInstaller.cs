@@ -10,6 +10,7 @@ public static class ContentInstaller
 
     public static void Install(EngineHost host)
     {
+        RuntimeContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 

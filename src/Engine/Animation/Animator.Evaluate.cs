@@ -132,6 +132,7 @@ public sealed partial class Animator
             var nprev = l.NextTime;
             if (l.NextFresh)
             {
+                // A cross-fade asked for between frames shows its first frame unblended.
                 l.NextFresh = false;
                 FireEvents(next, nprev, nprev, inclusiveFrom: true);
             }
@@ -139,8 +140,8 @@ public sealed partial class Animator
             {
                 l.NextTime += dt * next.Speed;
                 FireEvents(next, nprev, l.NextTime, inclusiveFrom: false);
+                l.Elapsed += MathF.Abs(dt);
             }
-            l.Elapsed += MathF.Abs(dt);
             if (l.Elapsed >= l.Duration && ReferenceEquals(l.Next, next))
             {
                 l.Current = next;
@@ -163,6 +164,8 @@ public sealed partial class Animator
         else
         {
             BeginTransition(l, dest, start, t.Duration);
+            l.NextFresh = false;
+            FireEvents(dest, start, start, inclusiveFrom: true);
         }
     }
 

@@ -247,7 +247,7 @@ public sealed partial class Animator : Behaviour
         }
         var l = _layers[index];
         var keepTime = float.IsNegativeInfinity(normalizedTime);
-        if (keepTime && ReferenceEquals(l.Current, state) && l.Next is null) return;
+        if (keepTime && (ReferenceEquals(l.Next, state) || (ReferenceEquals(l.Current, state) && l.Next is null))) return;
         var nt = keepTime || !float.IsFinite(normalizedTime) ? 0f : normalizedTime;
         if (duration > 0f && l.Current is not null && !ReferenceEquals(l.Current, state))
         {

@@ -12,6 +12,9 @@ public sealed partial class HumanoidRig
     private float _wheel;
     private float _breathPhase;
     private int _recoilStamp;
+    private int _damageStamp;
+    private float _flinch;
+    private float _flinchSide = 1f;
     private bool _recoilTriggerWas;
 
     /// <summary>Poses the parts for this frame (the animation module calls it after the animators step).</summary>
@@ -19,7 +22,9 @@ public sealed partial class HumanoidRig
     {
         if (RagdollActive || _parts[0] is null) return;
         var a = Animator is { IsAlive: true } an ? an : null;
-        var dt = a is not null && a.IsActiveAndEnabled ? a.LastDeltaTime : Time.DeltaTime;
+        // A switched-off animator holds nothing new: the pose freezes (pure ragdoll deaths switch it off).
+        if (a is not null && !a.IsActiveAndEnabled) return;
+        var dt = a?.LastDeltaTime ?? Time.DeltaTime;
         if (!float.IsFinite(dt) || dt < 0f) dt = 0f;
 
         var yaw = 0f;
@@ -36,6 +41,13 @@ public sealed partial class HumanoidRig
             var stamp = a.EntryStamp("Recoil");
             if (stamp != 0 && stamp != _recoilStamp) kick = true;
             _recoilStamp = stamp;
+            var hurt = a.EntryStamp("Damage");
+            if (hurt != 0 && hurt != _damageStamp)
+            {
+                _flinch = 1f;
+                _flinchSide = -_flinchSide;
+            }
+            _damageStamp = hurt;
             var trig = Flag(a, "Recoil");
             if (trig && !_recoilTriggerWas) kick = true;
             _recoilTriggerWas = trig;
@@ -46,6 +58,7 @@ public sealed partial class HumanoidRig
         _death = MoveTowards(_death, dead ? 1f : 0f, dt / 0.7f);
         _wheel = Ease(_wheel, seated && !passenger ? 1f : 0f, 8f, dt);
         _recoil = kick ? 1f : MathF.Max(0f, _recoil - dt / 0.18f);
+        _flinch = MathF.Max(0f, _flinch - dt / 0.35f);
         _breathPhase = (_breathPhase + dt * MathF.Tau / 3.6f) % MathF.Tau;
 
         var death = Smooth(_death);
@@ -63,6 +76,7 @@ public sealed partial class HumanoidRig
         var raise = _aimRaise * alive;
         var breath = MathF.Sin(_breathPhase) * Breathing * alive;
         var kickNow = _recoil * _recoil * raise;
+        var flinch = Smooth(_flinch) * alive; // a hit snaps the chest and head back, then it eases off
         var sit = _seat;
         var standDeath = death * (1f - sit);
         var seatDeath = death * sit;
@@ -76,8 +90,8 @@ public sealed partial class HumanoidRig
         // Upper body: the aim yaw and part of the pitch, breathing, recoil, and the death slump.
         Pose(HumanBodyPart.Spine, null, Euler(0.2f * effPitch + 18f * seatDeath + 0.5f * breath, 0.35f * effYaw, 0f));
         var chestPos = _rest[(int)HumanBodyPart.Chest] + new Vector3(0f, 0.004f * breath, 0f);
-        Pose(HumanBodyPart.Chest, chestPos, Euler(0.25f * effPitch + 24f * seatDeath + 0.8f * breath - 5f * kickNow, 0.65f * effYaw, 6f * standDeath));
-        Pose(HumanBodyPart.Neck, null, Euler(0.2f * effPitch + 10f * seatDeath, 0f, 0f));
+        Pose(HumanBodyPart.Chest, chestPos, Euler(0.25f * effPitch + 24f * seatDeath + 0.8f * breath - 5f * kickNow - 12f * flinch, 0.65f * effYaw + 8f * flinch * _flinchSide, 6f * standDeath));
+        Pose(HumanBodyPart.Neck, null, Euler(0.2f * effPitch + 10f * seatDeath - 10f * flinch, 0f, 0f));
         var look = MathF.Sin(_breathPhase * 0.5f) * 3f * alive;
         Pose(HumanBodyPart.Head, null, Euler(0.35f * effPitch + 28f * seatDeath - 10f * standDeath, look + 25f * standDeath, 0f));
 
@@ -147,6 +161,8 @@ public sealed partial class HumanoidRig
     private bool Posable(Transform t, int index)
     {
         if (t._destroyed || _free[index]) return false;
+        // A part whose body the physics moves (a ragdoll piece) belongs to the physics.
+        if (t.GameObject.GetComponent<Rigidbody>() is { IsKinematic: false, IsActiveAndEnabled: true }) return false;
         // A part reparented away from the rig (a ragdoll piece, a severed limb) is left alone.
         return t.IsChildOf(Transform);
     }

@@ -7,9 +7,10 @@ namespace Roadfire.Engine;
 /// every frame from its animator, right after the animator steps and before LateUpdate.
 /// "AimYaw"/"AimPitch" (degrees, yaw clockwise from the body's forward, pitch down
 /// positive) turn the upper body and arms, weighted by <see cref="AimWeight"/>; "Aiming"
-/// raises the weapon; the "Recoil" state or trigger kicks it; "IsInVehicle"/"InVehicle"/
+/// raises the weapon; the "Recoil" state or trigger kicks it; entering "Damage" flinches it; "IsInVehicle"/"InVehicle"/
 /// "Passenger" seat the figure; the "Death" state or trigger slumps it. Parts marked free,
-/// parts that left the rig, and every part while <see cref="RagdollActive"/>, are not posed.
+/// parts that left the rig, parts with a non-kinematic rigid body, and every part while
+/// <see cref="RagdollActive"/> or while the animator is switched off, are not posed.
 /// </summary>
 public sealed partial class HumanoidRig : Behaviour
 {
@@ -70,6 +71,9 @@ public sealed partial class HumanoidRig : Behaviour
 
     /// <summary>The remaining recoil kick, 1 at a shot falling to 0.</summary>
     public float RecoilKick => _recoil;
+
+    /// <summary>The remaining hit flinch (the "Damage" state entered), 1 at the hit falling to 0.</summary>
+    public float Flinch => _flinch;
 
     /// <summary>Whether every part was found.</summary>
     public bool IsBound

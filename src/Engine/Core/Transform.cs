@@ -201,6 +201,7 @@ public class Transform : Component
     /// <summary>Rotates by an angle in degrees about an axis through the given world point.</summary>
     public void RotateAround(Vector3 point, Vector3 axis, float degrees)
     {
+        if (axis.LengthSquared() < 1e-12f) return; // no axis, no turn
         var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * Engine.Rotation.Deg2Rad);
         Position = point + Vector3.Transform(Position - point, q);
         Rotation = q * Rotation;
@@ -384,6 +385,7 @@ public class Transform : Component
     private static Quaternion Normalize(Quaternion q)
     {
         var len = q.LengthSquared();
+        if (float.IsNaN(len) || float.IsInfinity(len)) return Quaternion.Identity;
         return len > 0.999999f && len < 1.000001f ? q : (len < 1e-12f ? Quaternion.Identity : Quaternion.Normalize(q));
     }
 

@@ -23,8 +23,12 @@ public static class Rotation
         q = Quaternion.Normalize(q);
         // Rotation matrix entries of R = Ry * Rx * Rz, read from the quaternion.
         var sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        // cos(pitch) times sin/cos of yaw: their length is |cos(pitch)|, which keeps pitch exact near +-90.
+        var yawSin = 2f * (q.X * q.Z + q.W * q.Y);
+        var yawCos = 1f - 2f * (q.X * q.X + q.Y * q.Y);
+        var cosX = MathF.Sqrt(yawSin * yawSin + yawCos * yawCos);
         float x, y, z;
-        if (MathF.Abs(sinX) >= 0.99999f)
+        if (cosX < 1e-6f)
         {
             // Gimbal lock: fold roll into yaw.
             x = MathF.CopySign(MathF.PI / 2f, sinX);
@@ -33,8 +37,8 @@ public static class Rotation
         }
         else
         {
-            x = MathF.Asin(sinX);
-            y = MathF.Atan2(2f * (q.X * q.Z + q.W * q.Y), 1f - 2f * (q.X * q.X + q.Y * q.Y));
+            x = MathF.Atan2(sinX, cosX);
+            y = MathF.Atan2(yawSin, yawCos);
             z = MathF.Atan2(2f * (q.X * q.Y + q.W * q.Z), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         }
         return new Vector3(Wrap(x * Rad2Deg), Wrap(y * Rad2Deg), Wrap(z * Rad2Deg));
@@ -74,6 +78,8 @@ public static class Rotation
     /// <summary>The shortest rotation taking direction a to direction b.</summary>
     public static Quaternion FromToRotation(Vector3 a, Vector3 b)
     {
+        // A zero direction names no rotation; keep the pose rather than produce NaN.
+        if (a.LengthSquared() < 1e-12f || b.LengthSquared() < 1e-12f) return Quaternion.Identity;
         a = Vector3.Normalize(a);
         b = Vector3.Normalize(b);
         var d = Vector3.Dot(a, b);

@@ -197,6 +197,27 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void CrossFadeBlendsTheTwoStatesOverItsDuration()
+    {
+        using var t = new TestHost(frameTime: 0.05f);
+        var c = new AnimatorController();
+        var layer = c.AddLayer("Base");
+        layer.AddState("Left", new AnimationClip("Left", 1f, loop: true).SetCurve("", AnimatedProperty.PositionX, AnimationCurve.Constant(0f)));
+        layer.AddState("Right", new AnimationClip("Right", 1f, loop: true).SetCurve("", AnimatedProperty.PositionX, AnimationCurve.Constant(10f)));
+        var anim = Make(c);
+        t.Run(2);
+        anim.CrossFade("Right", 0.5f);
+        anim.CrossFade("Right", 0.5f); // asking again while fading changes nothing
+        t.Run(5);
+        Assert.True(anim.IsInTransition(0));
+        Assert.Equal(4f, anim.Transform.LocalPosition.X, 3); // 0.2 s into 0.5 s
+        t.Run(6);
+        Assert.False(anim.IsInTransition(0));
+        Assert.True(anim.GetCurrentStateInfo(0).IsName("Right"));
+        Assert.Equal(10f, anim.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
     public void UnscaledAnimatorsRunUnderPauseAndNormalOnesStop()
     {
         using var t = new TestHost(frameTime: 0.1f);

@@ -106,6 +106,20 @@ public class HumanoidRigTests
     }
 
     [Fact]
+    public void AHitFlinchesOnceAndEasesOff()
+    {
+        using var t = new TestHost();
+        var rig = HumanoidRig.CreateFigure("Gunman");
+        t.Run(5);
+        rig.Animator!.SetTrigger("OnTakeDamage");
+        t.Run();
+        Assert.True(rig.Flinch > 0.9f);
+        t.Run(30);
+        Assert.Equal(0f, rig.Flinch);
+        Assert.False(rig.Animator.GetBool("OnTakeDamage"));
+    }
+
+    [Fact]
     public void InVehicleSeatsTheFigureAndDeathSlumpsIt()
     {
         using var t = new TestHost();
@@ -164,12 +178,34 @@ public class HumanoidRigTests
         Assert.True(Rotation.Angle(freed.LocalRotation, Rotation.Euler(0f, 0f, 45f)) < 0.01f);
         Assert.Equal(0f, rig.UpperBodyYaw, 3);
 
-        rig.RagdollActive = true;
+        // A part with a body the physics moves is left to it; a kinematic one is still posed.
+        var shin = rig.GetPart(HumanBodyPart.LowerLegLeft)!;
+        var body = shin.GameObject.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.IsKinematic = true;
+        rig.Animator!.SetBool("IsInVehicle", true);
+        t.Run(30);
+        Assert.True(Rotation.Angle(shin.LocalRotation, Quaternion.Identity) > 45f, "a kinematic part follows the seated pose");
+        body.IsKinematic = false;
+        shin.LocalRotation = Rotation.Euler(0f, 0f, 45f);
+        t.Run(5);
+        Assert.True(Rotation.Angle(shin.LocalRotation, Rotation.Euler(0f, 0f, 45f)) < 1f, "the rig left the free part alone");
+
         var chest = rig.GetPart(HumanBodyPart.Chest)!;
+        rig.RagdollActive = true;
         chest.LocalRotation = Rotation.Euler(0f, 0f, 70f);
         rig.SetAim(180f, 0f);
         t.Run(5);
         Assert.True(Rotation.Angle(chest.LocalRotation, Rotation.Euler(0f, 0f, 70f)) < 0.01f);
+
+        // A switched-off animator freezes the pose too.
+        rig.RagdollActive = false;
+        rig.Animator!.Enabled = false;
+        t.Run(5);
+        Assert.True(Rotation.Angle(chest.LocalRotation, Rotation.Euler(0f, 0f, 70f)) < 0.01f);
+        rig.Animator.Enabled = true;
+        t.Run(5);
+        Assert.Equal(180f, rig.UpperBodyYaw, 3);
     }
 
     [Fact]

@@ -170,6 +170,19 @@ public class NavMeshTests
         Assert.True(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
         wall.SetActive(false);
         Assert.False(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
+
+        // Moving baked geometry is seen on the next frame's first query, and only then is the mesh baked again.
+        wall.SetActive(true);
+        Assert.True(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
+        var module = t.Host.GetModule<NavigationModule>()!;
+        var bakes = module.BakeCount;
+        wall.Transform.Position = new Vector3(0f, 1f, 8f);
+        t.Run();
+        Assert.False(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
+        Assert.False(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
+        t.Run();
+        Assert.False(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
+        Assert.Equal(bakes + 1, module.BakeCount);
     }
 
     [Fact]

@@ -1,0 +1,11 @@
+using Roadfire.Engine;
+
+namespace Roadfire.Game;
+
+/// <summary>
+/// The gameplay camera rig. An empty seam for now so lookups such as
+/// <see cref="RuntimeManager.GetActiveCam"/> compile; the rig itself comes with the camera code.
+/// </summary>
+public class VirtualCamera : Behaviour
+{
+}

@@ -1,0 +1,89 @@
+using System.Text.Json.Serialization;
+using Roadfire.Engine;
+
+namespace Roadfire.Game;
+
+/// <summary>
+/// One shop item (a weapon or a vehicle). Only <see cref="owned"/>, <see cref="available"/>,
+/// <see cref="_new"/> and <see cref="upgradeLevel"/> are saved; the rest comes from the
+/// "PlayerData" asset. Images, templates and the preview controller are named by resource
+/// path in the asset and resolved on first use, so content registered later still resolves.
+/// Images are typed as <see cref="Asset"/> (a texture or a UI sprite, whichever the path holds).
+/// </summary>
+[Serializable]
+public class Item
+{
+    public bool owned;
+    public bool unlocked;
+    public bool available;
+    public bool _new = true;
+    public string itemName = string.Empty;
+    public string itemClass = string.Empty;
+    public int price;
+    public int upgradePrice = 50;
+
+    [JsonPropertyName("icon")] public string iconPath = string.Empty;
+    [JsonPropertyName("secondaryIcon")] public string secondaryIconPath = string.Empty;
+    [JsonPropertyName("imageSequenceAnimationController")] public string imageSequenceAnimationControllerPath = string.Empty;
+    [JsonPropertyName("item")] public string itemPath = string.Empty;
+    [JsonPropertyName("displayItem")] public string displayItemPath = string.Empty;
+
+    public int upgradeLevel;
+    public int maxUpgradeLevel = 4;
+
+    private Asset? _icon;
+    private Asset? _secondaryIcon;
+    private RuntimeAnimatorController? _imageSequenceAnimationController;
+    private GameObject? _item;
+    private GameObject? _displayItem;
+
+    /// <summary>Shop icon.</summary>
+    [JsonIgnore]
+    public Asset? icon
+    {
+        get => _icon ??= Resolve<Asset>(iconPath);
+        set => _icon = value;
+    }
+
+    /// <summary>Second icon.</summary>
+    [JsonIgnore]
+    public Asset? secondaryIcon
+    {
+        get => _secondaryIcon ??= Resolve<Asset>(secondaryIconPath);
+        set => _secondaryIcon = value;
+    }
+
+    /// <summary>Animated preview (an animator controller).</summary>
+    [JsonIgnore]
+    public RuntimeAnimatorController? imageSequenceAnimationController
+    {
+        get => _imageSequenceAnimationController ??= Resolve<RuntimeAnimatorController>(imageSequenceAnimationControllerPath);
+        set => _imageSequenceAnimationController = value;
+    }
+
+    /// <summary>The template spawned in play (weapon or vehicle).</summary>
+    [JsonIgnore]
+    public GameObject? item
+    {
+        get => EngineObject.IsValid(_item) ? _item : _item = Resolve<GameObject>(itemPath);
+        set => _item = value;
+    }
+
+    /// <summary>The template shown in menus.</summary>
+    [JsonIgnore]
+    public GameObject? displayItem
+    {
+        get => EngineObject.IsValid(_displayItem) ? _displayItem : _displayItem = Resolve<GameObject>(displayItemPath);
+        set => _displayItem = value;
+    }
+
+    /// <summary>True once the item has reached its highest upgrade level.</summary>
+    [JsonIgnore]
+    public bool maxedOut => upgradeLevel >= maxUpgradeLevel;
+
+    /// <summary>A separate copy sharing the resolved assets (the live record is a copy of the asset's items).</summary>
+    public Item Clone() => (Item)MemberwiseClone();
+
+    private static T? Resolve<T>(string path) where T : class =>
+        string.IsNullOrEmpty(path) ? null : EngineHost.Current?.Resources.Load<T>(path);
+}

@@ -1,0 +1,49 @@
+using Roadfire.Engine;
+
+namespace Roadfire.Game;
+
+/// <summary>
+/// The settings panel and the process-wide volume levels it edits. The levels are not saved:
+/// every launch starts them at 1.
+/// </summary>
+public class Settings : Behaviour
+{
+    public static float master_volume = 1f;
+    public static float music_volume = 1f;
+    public static float sfx_volume = 1f;
+
+    public IProgressSlider? m_master_volume_slider;
+    public IProgressSlider? m_music_volume_slider;
+    public IProgressSlider? m_sfx_volume_slider;
+
+    protected override void Start()
+    {
+        if (m_music_volume_slider is not null) m_music_volume_slider.Value = music_volume;
+        if (m_sfx_volume_slider is not null) m_sfx_volume_slider.Value = sfx_volume;
+        if (m_master_volume_slider is not null) m_master_volume_slider.Value = master_volume;
+    }
+
+    protected override void Update() => AudioVolume();
+
+    /// <summary>Copies the three slider values into the shared levels.</summary>
+    public void AudioVolume()
+    {
+        if (m_music_volume_slider is not null) music_volume = m_music_volume_slider.Value;
+        if (m_sfx_volume_slider is not null) sfx_volume = m_sfx_volume_slider.Value;
+        if (m_master_volume_slider is not null) master_volume = m_master_volume_slider.Value;
+    }
+
+    /// <summary>One graphics quality level up (the platform clamps at its highest level, with a warning).</summary>
+    public void IncreaseGraphic() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() + 1);
+
+    /// <summary>One graphics quality level down (clamped at the lowest).</summary>
+    public void ReduceGraphic() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() - 1);
+
+    /// <summary>Back to the launch values (tests, a new host).</summary>
+    internal static void Reset()
+    {
+        master_volume = 1f;
+        music_volume = 1f;
+        sfx_volume = 1f;
+    }
+}

@@ -1,0 +1,163 @@
+using Roadfire.Engine;
+using Roadfire.Game;
+
+namespace Roadfire.Game.Tests.Runtime;
+
+public sealed class RuntimeManagerTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    private RuntimeManager Manager => RuntimeManager.instance!;
+
+    [Fact]
+    public void Boot_creates_one_persistent_manager_with_its_facilities()
+    {
+        Assert.Equal(1, _game.Log.Count("RuntimeWorks", LogLevel.Info));
+        var manager = Manager;
+        Assert.NotNull(manager);
+        Assert.Equal("Runtime Manager", manager.Name);
+        Assert.Same(_game.Host.Scenes.PersistentScene, manager.GameObject.Scene);
+        Assert.NotNull(manager.GetComponent<Vibration>());
+        Assert.Same(manager.GetComponent<AudioManager>(), RuntimeManager.audioManager);
+        Assert.Equal(3000, _game.Host.Time.TargetFrameRate);
+        Assert.True(DataManager.initialized);
+        Assert.Equal(new[] { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12" }, RuntimeManager.XPRewards);
+
+        // A second boot hook run finds the manager and adds none.
+        RuntimeInitializer.OnBeforeSceneLoad();
+        Assert.Single(EngineObject.FindObjectsOfType<RuntimeManager>());
+
+        Vibration.VibrateOnce(10);
+        Assert.Equal((10, 1), (manager.GetComponent<Vibration>()!.LastMilliseconds, manager.GetComponent<Vibration>()!.RequestCount));
+    }
+
+    [Theory]
+    [InlineData(100f, 0, 0.2f, 100)]
+    [InlineData(100f, 3, 0.2f, 160)]
+    [InlineData(25f, 1, 0.1f, 28)]   // 27.5 rounds to the even 28
+    [InlineData(15f, 1, 0.1f, 16)]   // 16.5 rounds to the even 16
+    [InlineData(50f, 1, 0.2f, 60)]
+    [InlineData(50f, 3, 0.2f, 80)]
+    [InlineData(100f, -2, 0.2f, 100)] // no step below one level
+    [InlineData(-25f, 1, 0.1f, -28)]
+    [InlineData(3000f, 7, 0.2f, 7200)]
+    public void ApplyUpgrade_adds_one_single_precision_step_per_level_and_rounds_half_to_even(float value, int count, float exponent, int expected)
+    {
+        Assert.Equal(expected, RuntimeManager.ApplyUpgrade(value, count, exponent));
+    }
+
+    [Theory]
+    [InlineData(998, 0, 4, 2, 1)]
+    [InlineData(996, 0, 4, 1000, 0)] // exactly 1000 stays a full bar
+    [InlineData(0, 0, 2500, 500, 2)]
+    [InlineData(0, 3, 1001, 1, 4)]
+    public void AddXP_carries_into_levels_only_past_1000(int xp, int level, int amount, int expectedXP, int expectedLevel)
+    {
+        DataManager.SetInt("XP", xp);
+        DataManager.SetInt("XPLevel", level);
+        Manager.XP();
+
+        RuntimeManager.AddXP(amount);
+        Assert.Equal((expectedXP, expectedLevel), (RuntimeManager.GetXP(), RuntimeManager.GetXPLevel()));
+        Assert.Equal(1000, RuntimeManager.GetMaxXP());
+
+        // Only SaveXP stores it, and a new launch reads it back.
+        Assert.Equal(xp, DataManager.GetInt("XP"));
+        RuntimeManager.SaveXP();
+        _game.Restart();
+        Assert.Equal((expectedXP, expectedLevel), (RuntimeManager.GetXP(), RuntimeManager.GetXPLevel()));
+    }
+
+    [Fact]
+    public void AddXP_before_any_read_still_adds_to_the_stored_XP()
+    {
+        DataManager.SetInt("XP", 400);
+        Manager.XP();
+        RuntimeManager.AddXP(100);
+        RuntimeManager.SaveXP();
+        Assert.Equal(500, DataManager.GetInt("XP"));
+    }
+
+    [Fact]
+    public void NextLevel_advances_the_level_and_the_raw_index_but_not_the_chapter()
+    {
+        RuntimeManager.currentChapterIndex = 0;
+        RuntimeManager.currentLevelIndex = 3;
+        RuntimeManager.RawLevelIndex = 3;
+
+        RuntimeManager.NextLevel();
+        RuntimeManager.NextChapter();
+
+        Assert.Equal((0, 4, 4), (RuntimeManager.currentChapterIndex, RuntimeManager.currentLevelIndex, RuntimeManager.RawLevelIndex));
+        RuntimeManager.SetMissionIndex(6);
+        Assert.Equal((6, 6), (RuntimeManager.currentLevelIndex, DataManager.GetInt("HighestMissionUnlocked")));
+        RuntimeManager.Spend(100);
+        Assert.Equal(50, RuntimeManager.cashAmount);
+        Assert.Equal("Jeep", RuntimeManager.currentVehicleID);
+    }
+
+    [Fact]
+    public void The_physics_step_follows_the_time_scale()
+    {
+        _game.Host.Time.TimeScale = 0.2f;
+        _game.Run();
+        Assert.Equal(0.2f * 0.02f, _game.Host.Time.FixedDeltaTime);
+
+        _game.Host.Time.TimeScale = 1f;
+        _game.Run();
+        Assert.Equal(0.02f, _game.Host.Time.FixedDeltaTime);
+    }
+
+    [Fact]
+    public void Pausing_twice_returns_to_running_with_no_pause_menu()
+    {
+        _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => GameObject.CreateTemplate("PauseMenu"));
+        _game.Run();
+
+        RuntimeManager.Pause();
+        _game.Run();
+        Assert.True(RuntimeManager.paused);
+        Assert.Equal(0f, _game.Host.Time.TimeScale);
+        Assert.Equal(0f, _game.Host.Time.FixedDeltaTime);
+        var menu = RuntimeManager.pauseMenu!;
+        Assert.True(menu);
+        Assert.Equal(System.Numerics.Vector3.Zero, menu.Transform.Position);
+
+        RuntimeManager.Pause();
+        _game.Run();
+        Assert.False(RuntimeManager.paused);
+        Assert.Equal(1f, _game.Host.Time.TimeScale);
+        Assert.Equal(0.02f, _game.Host.Time.FixedDeltaTime);
+        Assert.False(menu);
+        Assert.Null(GameObject.Find("PauseMenu"));
+    }
+
+    [Fact]
+    public void A_missing_pause_menu_is_logged_and_the_game_still_pauses()
+    {
+        RuntimeManager.Pause();
+        Assert.True(RuntimeManager.paused);
+        Assert.True(_game.Log.Contains("\"UI/PauseMenu\" not found", LogLevel.Error));
+        RuntimeManager.Resume();
+        Assert.Equal(1f, _game.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void GetActiveCam_is_none_until_a_virtual_camera_exists()
+    {
+        Assert.Null(RuntimeManager.GetActiveCam());
+        var cam = new GameObject("Camera Rig").AddComponent<VirtualCamera>();
+        Assert.Same(cam, RuntimeManager.GetActiveCam());
+    }
+
+    [Fact]
+    public void GetGameConfig_loads_the_asset_once()
+    {
+        var config = RuntimeManager.GetGameConfig()!;
+        Assert.Same(config, RuntimeManager.GetGameConfig());
+        Assert.Equal(Color.FromHex("#FFB020"), config.accentColor);
+        Assert.Equal("Commander", config.FindActorWithName("Commander").actorName);
+    }
+}

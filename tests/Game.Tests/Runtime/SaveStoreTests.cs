@@ -1,0 +1,272 @@
+using Roadfire.Engine;
+using Roadfire.Game;
+
+namespace Roadfire.Game.Tests.Runtime;
+
+public sealed class SaveStoreTests : IDisposable
+{
+    private readonly GameTestHost _game = new();
+
+    public void Dispose() => _game.Dispose();
+
+    [Fact]
+    public void First_start_reads_the_asset_and_writes_nothing_until_a_save()
+    {
+        Assert.True(DataManager.initialized); // the runtime manager loaded the store at boot
+        Assert.Equal(150, DataManager.GetInt("CashAmount"));
+        Assert.True(DataManager.GetInt("Music Volume") > 0);
+        Assert.True(DataManager.GetInt("SFX Volume") > 0);
+        Assert.Equal(0, DataManager.GetInt("NotDeclaredAnywhere"));
+        Assert.Equal("AK47", DataManager.GetString("Selected Rifle ID"));
+        Assert.Equal(string.Empty, DataManager.GetString("NotDeclaredAnywhere"));
+        Assert.False(Directory.Exists(_game.SaveRoot));
+        Assert.DoesNotContain(_game.Log.Entries, e => e.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void A_new_integer_key_warns_once_and_survives_a_restart()
+    {
+        DataManager.SetInt("BonusKey", 5);
+
+        Assert.Equal(1, _game.Log.Count("Creating new integer data entry for ID: BonusKey", LogLevel.Warning));
+        Assert.Contains("\"intOutput\":5,", File.ReadAllText(_game.RecordPath("BonusKey")));
+        DataManager.SetInt("BonusKey", 6);
+        Assert.Equal(1, _game.Log.Count("Creating new integer data entry for ID: BonusKey", LogLevel.Warning));
+
+        _game.Restart();
+        // The asset does not declare it, so LoadGame skips it; the read falls back to its file.
+        Assert.Equal(6, DataManager.GetInt("BonusKey"));
+    }
+
+    [Fact]
+    public void Text_values_persist_and_new_text_keys_get_a_file_under_their_blank_containing_key()
+    {
+        DataManager.SetString("Selected Rifle ID", "HK416");
+        DataManager.SetString("Selected Pistol Skin ID", "Gold");
+
+        Assert.Equal("Gold", DataManager.GetString("Selected Pistol Skin ID"));
+        Assert.Single(DataManager.playerData!.strings, e => e.ID == "Selected Pistol Skin ID" && e.inputData == "Gold");
+        Assert.Contains("\"stringOutput\":\"Gold\"", File.ReadAllText(_game.RecordPath("Selected Pistol Skin ID")));
+        Assert.Contains("Selected Rifle ID", _game.Log.Entries.Select(e => e.Message)); // every save logs each text key
+
+        _game.Restart();
+        Assert.Equal("HK416", DataManager.GetString("Selected Rifle ID"));
+    }
+
+    [Fact]
+    public void Saving_an_item_keeps_its_four_persisted_fields_and_nothing_else()
+    {
+        var deagle = DataManager.GetItem("Deagle")!;
+        deagle.owned = true;
+        deagle.available = true;
+        deagle._new = false;
+        deagle.upgradeLevel = 2;
+        deagle.price = 1;
+        deagle.unlocked = false;
+        deagle.itemClass = "Rifle";
+        DataManager.SaveGame();
+
+        Assert.Equal(
+            "{\"ID\":\"Deagle\",\"owned\":true,\"_new\":false,\"available\":true,\"upgradeLevel\":2,\"intOutput\":0,\"floatOutput\":0.0,\"stringOutput\":\"\",\"text\":\"\"}",
+            File.ReadAllText(_game.RecordPath("Deagle")));
+
+        _game.Restart();
+        var again = DataManager.GetItem("Deagle")!;
+        Assert.NotSame(deagle, again);
+        Assert.True(again.owned);
+        Assert.True(again.available);
+        Assert.False(again._new);
+        Assert.Equal(2, again.upgradeLevel);
+        Assert.Equal(900, again.price);
+        Assert.True(again.unlocked);
+        Assert.Equal("Handgun", again.itemClass);
+    }
+
+    [Fact]
+    public void A_new_engine_in_the_same_process_starts_from_its_own_files()
+    {
+        DataManager.SetInt("CashAmount", 999);
+        var otherFolder = Path.Combine(Path.GetTempPath(), "roadfire-other-" + Guid.NewGuid().ToString("N"));
+        var other = new EngineHost(new EngineOptions { EchoLog = false, DataPath = otherFolder, Headless = true });
+        try
+        {
+            other.MakeCurrent();
+            Roadfire.Content.ContentInstaller.Install(other);
+            other.Boot(null, Roadfire.Content.ContentInstaller.BootAssemblies); // no statics reset by hand
+
+            Assert.Equal(150, DataManager.GetInt("CashAmount"));
+            Assert.False(RuntimeManager.paused);
+            Assert.Same(other.Scenes.PersistentScene, RuntimeManager.instance!.GameObject.Scene);
+        }
+        finally
+        {
+            other.Shutdown();
+            if (Directory.Exists(otherFolder)) Directory.Delete(otherFolder, recursive: true);
+            _game.Host.MakeCurrent();
+        }
+        Assert.Equal(999, DataManager.GetInt("CashAmount")); // and back on the first engine, its own files again
+    }
+
+    [Fact]
+    public void The_live_record_is_a_copy_the_asset_never_changes()
+    {
+        DataManager.GetItem("Glock")!.price = 12345;
+        DataManager.SetInt("CashAmount", 1);
+
+        var asset = _game.Host.Resources.Load<PlayerData>(DataManager.PlayerDataPath)!;
+        Assert.Equal(0, asset.spawnableObjects.Single(e => e.ID == "Glock").inputData.price);
+        Assert.Equal(150, asset.integers.Single(e => e.ID == "CashAmount").inputData);
+    }
+
+    [Fact]
+    public void Two_AddCash_of_100_from_zero_leave_200_in_memory_and_on_disk()
+    {
+        DataManager.SetInt("CashAmount", 0);
+        DataManager.AddCash(100);
+        DataManager.AddCash(100);
+
+        Assert.Equal(200, DataManager.GetInt("CashAmount"));
+        Assert.Equal(200, SaveSystem<int>.LoadData("CashAmount").intOutput);
+        Assert.True(_game.Log.Contains("CashAmount: 200"));
+    }
+
+    [Fact]
+    public void Cash_of_300_is_saved_as_exactly_one_line_with_no_temporary_file_left()
+    {
+        DataManager.SetInt("CashAmount", 300);
+
+        Assert.Equal(
+            "{\"ID\":\"CashAmount\",\"owned\":false,\"_new\":false,\"available\":false,\"upgradeLevel\":0,\"intOutput\":300,\"floatOutput\":0.0,\"stringOutput\":\"\",\"text\":\"\"}",
+            File.ReadAllText(_game.RecordPath("CashAmount")));
+        Assert.Equal(new[] { "data.json" }, Directory.GetFiles(Path.GetDirectoryName(_game.RecordPath("CashAmount"))!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData("{\"ID\":\"CashAmount\",\"intOutput\":")]
+    [InlineData("")]
+    [InlineData("not json at all")]
+    [InlineData("[1,2,3]")]
+    [InlineData("{\"ID\":\"CashAmount\",\"intOutput\":\"lots\"}")]
+    [InlineData("{\"intOutput\":99999999999}")]
+    public void An_unreadable_record_keeps_the_starting_value_warns_once_and_is_set_aside(string text)
+    {
+        _game.Dispose();
+        using var game = new GameTestHost(boot: false);
+        var path = game.RecordPath("CashAmount");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+        game.Host.Boot(null, Roadfire.Content.ContentInstaller.BootAssemblies);
+        game.Run(3);
+
+        Assert.Equal(150, DataManager.GetInt("CashAmount"));
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("\"CashAmount\""));
+        Assert.Equal(text, File.ReadAllText(path + ".bad"));
+
+        // The game goes on: the next save writes a good record and it reads back.
+        DataManager.AddCash(50);
+        game.Restart();
+        Assert.Equal(200, DataManager.GetInt("CashAmount"));
+    }
+
+    [Fact]
+    public void A_write_before_the_store_was_loaded_keeps_the_saved_progress()
+    {
+        _game.Dispose();
+        using var game = new GameTestHost(boot: false);
+        var cash = game.RecordPath("CashAmount");
+        Directory.CreateDirectory(Path.GetDirectoryName(cash)!);
+        File.WriteAllText(cash, "{\"ID\":\"CashAmount\",\"intOutput\":4200}");
+
+        DataManager.SetString("Selected Rifle ID", "ScarL"); // no LoadGame has run in this launch
+        DataManager.GetItem("Deagle")!.owned = true;
+        DataManager.SaveGame();
+
+        Assert.Contains("\"intOutput\":4200,", File.ReadAllText(cash));
+        Assert.Equal("ScarL", DataManager.GetString("Selected Rifle ID"));
+        Assert.True(SaveSystem<Item>.LoadData("Deagle").owned);
+    }
+
+    [Fact]
+    public void A_record_reads_back_its_nine_fields_and_missing_keys_read_as_empty()
+    {
+        SaveSystem<Item>.SaveData(new Data<Item>("Probe", new Item { owned = true, _new = false, available = true, upgradeLevel = 3 }));
+        var r = SaveSystem<Item>.LoadData("Probe");
+        Assert.Equal(("Probe", true, false, true, 3, 0, 0f, "", ""), (r.ID, r.owned, r._new, r.available, r.upgradeLevel, r.intOutput, r.floatOutput, r.stringOutput, r.text));
+
+        var partial = Path.Combine(_game.SaveRoot, "Partial", "data.json");
+        Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
+        File.WriteAllText(partial, "{\"intOutput\":7,\"floatOutput\":1.5,\"extra\":true}");
+        var p = SaveSystem<int>.LoadData("Partial");
+        Assert.Equal(("null", false, false, false, 0, 7, 1.5f, "", ""), (p.ID, p.owned, p._new, p.available, p.upgradeLevel, p.intOutput, p.floatOutput, p.stringOutput, p.text));
+
+        var fresh = SaveSystem<int>.LoadData("NoSuchKey");
+        Assert.Equal(("null", 0, ""), (fresh.ID, fresh.intOutput, fresh.stringOutput));
+        Assert.False(SaveSystem<int>.saveExists("NoSuchKey"));
+    }
+
+    [Theory]
+    [InlineData(0f, "0.0")]
+    [InlineData(1.5f, "1.5")]
+    [InlineData(-2f, "-2.0")]
+    [InlineData(0.1f, "0.1")]
+    [InlineData(1e20f, "1E+20")]
+    public void Floats_are_written_with_a_decimal_point(float value, string expected)
+    {
+        SaveSystem<float>.SaveData(new Data<float>("Float", value));
+        Assert.Contains("\"floatOutput\":" + expected + ",", File.ReadAllText(_game.RecordPath("Float")));
+        Assert.Equal(value, SaveSystem<float>.LoadData("Float").floatOutput);
+    }
+
+    [Fact]
+    public void Lookups_of_missing_items_images_and_presets_log_and_yield_none()
+    {
+        Assert.False(DataManager.CheckIfItemExists("Deagle", "Rifle"));
+        Assert.True(DataManager.CheckIfItemExists("Deagle", "Handgun"));
+        Assert.False(DataManager.CheckIfItemExists("deagle", "Handgun"));
+
+        Assert.Null(DataManager.GetItem("NoSuchGun"));
+        Assert.Equal(1, _game.Log.Count("No Item Found", LogLevel.Error));
+        Assert.Null(DataManager.GetProcessPrefs("NoSuchPreset"));
+        Assert.Equal(1, _game.Log.Count("Prefs: NoSuchPreset not found", LogLevel.Error));
+        Assert.NotNull(DataManager.GetProcessPrefs("Default"));
+
+        Assert.Null(DataManager.GetIcon("X")); // declared, but no image registered at its path yet
+        Assert.Equal(2, _game.Log.Count("No Item Found", LogLevel.Error));
+        var cross = new Texture2D(8, 8);
+        _game.Host.Resources.RegisterAsset("Icons/X", () => cross);
+        Assert.Same(cross, DataManager.GetIcon("X"));
+    }
+
+    [Theory]
+    [InlineData(150, "Glock", 150, true)]   // free
+    [InlineData(900, "Deagle", 0, true)]    // exactly enough
+    [InlineData(899, "Deagle", 899, false)] // too little: nothing but the save
+    public void Purchase_spends_the_price_only_when_the_cash_covers_it(int cash, string id, int cashAfter, bool owned)
+    {
+        DataManager.SetInt("CashAmount", cash);
+        DataManager.GetItem("Glock")!.owned = false;
+        DataManager.PurchaseItem(id);
+
+        Assert.Equal(cashAfter, DataManager.GetInt("CashAmount"));
+        Assert.Equal(owned, DataManager.GetItem(id)!.owned);
+        Assert.Equal(owned, SaveSystem<Item>.LoadData(id).owned);
+    }
+
+    [Theory]
+    [InlineData("../Escape")]
+    [InlineData("Nested/Key")]
+    [InlineData("Back\\Slash")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void Keys_that_would_leave_the_save_folder_are_refused(string key)
+    {
+        DataManager.SetInt(key, 1);
+        DataManager.SetString(key, "x");
+
+        Assert.Equal(2, _game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Save key", StringComparison.Ordinal)));
+        Assert.DoesNotContain(DataManager.playerData!.integers, e => e.ID == key);
+        Assert.False(Directory.Exists(Path.Combine(_game.DataPath, "Escape")));
+        Assert.False(Directory.Exists(Path.Combine(_game.SaveRoot, "Nested")));
+        Assert.Equal(0, DataManager.GetInt(key));
+    }
+}
