@@ -14,7 +14,6 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
 {
     private const int MaxMeshTriangles = 4000;
     private readonly List<DebugLine> _lines = new(1024);
-    private bool _on;
 
     /// <summary>What kind of thing a debug line outlines (it picks the colour).</summary>
     internal enum LineKind
@@ -31,23 +30,20 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
 
     internal readonly record struct DebugLine(Vector3 From, Vector3 To, LineKind Kind);
 
-    /// <summary>Whether the overlay shows.</summary>
-    public bool Enabled
-    {
-        get => _on;
-        set => _on = value;
-    }
+    /// <summary>Whether the overlay shows (F4 toggles it).</summary>
+    public static bool Visible { get; set; }
 
     public void Update(DesktopContext context)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F4)) _on = !_on;
+        if (Raylib.IsKeyPressed(KeyboardKey.F4)) Visible = !Visible;
         var physics = context.Host.GetModule<PhysicsModule>();
-        if (physics is not null) physics.RecordRays = _on;
+        // Rays are kept only while someone looks: recording costs a list entry per cast.
+        if (physics is not null) physics.RecordRays = Visible;
     }
 
     public void Draw3D(DesktopContext context, Camera camera)
     {
-        if (!_on) return;
+        if (!Visible) return;
         var physics = context.Host.GetModule<PhysicsModule>();
         if (physics is null) return;
         _lines.Clear();
@@ -58,7 +54,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
 
     public void Draw2D(DesktopContext context)
     {
-        if (!_on) return;
+        if (!Visible) return;
         var physics = context.Host.GetModule<PhysicsModule>();
         if (physics is null) return;
         Raylib.DrawText($"Physics (F4): {physics.Bodies.Count} bodies, {physics.Colliders.Count} colliders, {physics.RecordedRays.Count} rays", 10, 10, 18, new RColor(255, 255, 255, 230));

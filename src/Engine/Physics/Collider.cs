@@ -34,8 +34,16 @@ public abstract class Collider : Behaviour
         set => _isTrigger = value;
     }
 
-    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public Rigidbody? AttachedRigidbody => _registered ? _attached : null;
+    /// <summary>The rigid body this collider moves with, or null for a static collider (or one not in the world).</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!_registered) return null;
+            EngineHost.Current?.GetModule<PhysicsModule>()?.EnsureResolved();
+            return _attached;
+        }
+    }
 
     /// <summary>The world-space box around the collider's shapes as the physics world holds them.</summary>
     public (Vector3 Min, Vector3 Max) Bounds

@@ -1,6 +1,10 @@
+// Jitter2 takes most vectors as `in`; passing them with `ref` reads the same and keeps one style.
+#pragma warning disable CS9191
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using static Roadfire.Engine.PhysicsMath;
 
@@ -56,6 +60,7 @@ public sealed partial class PhysicsModule
         var inactive = raw.InactiveContacts;
         for (var i = 0; i < inactive.Length; i++) TakeContact(ref inactive[i], false);
 
+        FindUnsimulatedTriggerPairs();
         foreach (var (a, b) in _triggerHits)
         {
             if (!a._registered || !b._registered) continue;
@@ -90,6 +95,45 @@ public sealed partial class PhysicsModule
             _events.Add(new ContactEvent(state.Trigger ? EventKind.TriggerExit : EventKind.Exit, state.A, state.B, default, default, default));
         }
         _stale.Clear();
+    }
+
+    /// <summary>
+    /// Jitter2 only tests pairs with a dynamic body; a trigger touching a kinematic or static
+    /// collider (a kinematic side on at least one end) is found here by overlap.
+    /// </summary>
+    private void FindUnsimulatedTriggerPairs()
+    {
+        for (var i = 0; i < _colliders.Count; i++)
+        {
+            var t = _colliders[i];
+            if (!t.IsTrigger || t._shapes.Count == 0) continue;
+            var tBody = BodyOf(t);
+            if (tBody is null || tBody.MotionType == MotionType.Dynamic) continue;
+            if (tBody.MotionType == MotionType.Static && _kinematicCount == 0) continue; // nothing here could reach it
+            foreach (var shape in t._shapes)
+            {
+                var box = shape.WorldBoundingBox;
+                _candidates.Clear();
+                var sink = new ListSink(_candidates);
+                _world.DynamicTree.Query(ref sink, ref box);
+                for (var k = 0; k < _candidates.Count; k++)
+                {
+                    if (_candidates[k] is not RigidBodyShape other || OwnerOf(other) is not { } o) continue;
+                    if (ReferenceEquals(o, t) || other.RigidBody is not { } oBody || ReferenceEquals(oBody, tBody)) continue;
+                    if (oBody.MotionType == MotionType.Dynamic) continue;
+                    if (tBody.MotionType == MotionType.Static && oBody.MotionType == MotionType.Static) continue;
+                    if (o.IsTrigger && o._id < t._id) continue; // two triggers: the pair is taken from the older one
+                    if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
+                    var s1 = shape;
+                    var r1 = tBody.Orientation;
+                    var p1 = tBody.Position;
+                    var r2 = oBody.Orientation;
+                    var p2 = oBody.Position;
+                    if (NarrowPhase.Overlap(ref s1, ref other, ref r1, ref r2, ref p1, ref p2)) _triggerHits.Add((t, o));
+                }
+            }
+        }
+        _candidates.Clear();
     }
 
     private bool IsAwake(Collider c) => BodyOf(c) is { } b && b.MotionType != MotionType.Static && b.IsActive;

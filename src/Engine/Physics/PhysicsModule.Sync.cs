@@ -347,6 +347,7 @@ public sealed partial class PhysicsModule
     private void SyncIn(float dt)
     {
         SyncStaticsAndChildren();
+        _kinematicCount = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
@@ -368,7 +369,11 @@ public sealed partial class PhysicsModule
                     }
                 }
             }
-            if (rb.IsKinematic) DriveKinematic(rb, body, dt);
+            if (rb.IsKinematic)
+            {
+                _kinematicCount++;
+                DriveKinematic(rb, body, dt);
+            }
             if (rb._dampingStep != dt)
             {
                 rb._dampingStep = dt;

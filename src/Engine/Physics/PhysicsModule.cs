@@ -34,6 +34,7 @@ public sealed partial class PhysicsModule : IEngineModule
     private int _seenStructure = -1;
     private long _stamp = 1;
     private long _syncedStamp;
+    private int _kinematicCount;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
     /// <summary>The physics module of a host (every host has one).</summary>
@@ -114,13 +115,23 @@ public sealed partial class PhysicsModule : IEngineModule
         DispatchContacts();
     }
 
-    /// <summary>Brings the world up to date with the scene before a query: new or changed colliders, moved transforms.</summary>
+    /// <summary>
+    /// Brings the world up to date with the scene before a query: new or changed colliders at
+    /// once, moved transforms once per frame phase (start of frame, after each step, after
+    /// Update); <see cref="SyncTransforms"/> forces it.
+    /// </summary>
     internal void EnsureSynced()
     {
-        if (!_dirty && _syncedStamp == _stamp && _host.StructureVersion == _seenStructure && _host.InFrame) return;
+        if (!_dirty && _syncedStamp == _stamp && _host.StructureVersion == _seenStructure) return;
         ProcessDirty();
         SyncForQuery();
         _syncedStamp = _stamp;
+    }
+
+    /// <summary>Settles which body owns which collider after bodies or colliders came or went.</summary>
+    internal void EnsureResolved()
+    {
+        if (_ownershipDirty || _host.StructureVersion != _seenStructure) ProcessDirty();
     }
 
     /// <summary>Moves every body and static collider to its transform now.</summary>

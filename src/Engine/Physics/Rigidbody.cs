@@ -113,13 +113,23 @@ public sealed partial class Rigidbody : Behaviour
             }
             else
             {
+                // Start from where the transform is now (a kinematic body may trail it by a step); its motion carries over.
                 _body.MotionType = MotionType.Dynamic;
+                _body.Position = J(p + Vector3.Transform(_comBody, r));
+                _body.Orientation = J(r);
                 _body.SetActivationState(true);
             }
             _syncedPosition = p;
             _syncedRotation = r;
             // A non-convex mesh may only ride a kinematic body: its shapes change with the mode.
-            _module.MarkBodyDirty(this);
+            foreach (var c in _colliders)
+            {
+                if (c is MeshCollider { Convex: false })
+                {
+                    _module.MarkBodyDirty(this);
+                    break;
+                }
+            }
         }
     }
 

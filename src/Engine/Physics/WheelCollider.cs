@@ -75,7 +75,7 @@ public sealed class WheelCollider : Collider
     {
         var t = Transform;
         var up = t.Up;
-        position = t.TransformPoint(_center) - up * _travel;
+        position = t.TransformPoint(_center) - up * (float.IsNaN(_travel) ? SuspensionDistance : _travel);
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * Rotation.Deg2Rad);
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
         rotation = Quaternion.Normalize(t.Rotation * steer * spin);

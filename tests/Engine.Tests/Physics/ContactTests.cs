@@ -38,6 +38,31 @@ public sealed class ContactTests
         Assert.Same(zone, carCounter.LastOther);
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void A_kinematic_body_moved_through_a_static_or_kinematic_trigger_reports_it(bool zoneKinematic, bool moverIsTheTrigger)
+    {
+        using var w = new PhysicsWorld();
+        var zone = PhysicsWorld.StaticBox("Zone", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 2f));
+        zone.IsTrigger = !moverIsTheTrigger;
+        if (zoneKinematic) zone.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var counter = zone.GameObject.AddComponent<ContactCounter>();
+        var mover = PhysicsWorld.DynamicBox("Mover", Vector3.Zero);
+        mover.IsKinematic = true;
+        mover.GetComponent<BoxCollider>()!.IsTrigger = moverIsTheTrigger;
+
+        for (var i = 0; i < 100; i++)
+        {
+            mover.MovePosition(new Vector3(0f, 0f, i * 0.1f));
+            w.Run(1);
+        }
+
+        Assert.Equal((1, 1), (counter.TriggerEnters, counter.TriggerExits));
+    }
+
     [Fact]
     public void A_landing_box_reports_one_collision_enter_with_the_ground_then_stays()
     {

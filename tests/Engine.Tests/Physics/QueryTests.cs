@@ -163,3 +163,42 @@ public sealed class QueryTests
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.Zero, out _), "a zero direction hits nothing");
     }
 }
+
+public sealed class ShapeTests
+{
+    [Fact]
+    public void Convex_meshes_capsules_and_scaled_boxes_have_the_size_and_place_they_are_given()
+    {
+        using var w = new PhysicsWorld();
+        // A convex hull of a cube whose vertices sit around (5, 0, 0) in the object's own space.
+        var hull = new GameObject("Hull");
+        var cube = new List<Vector3>();
+        for (var i = 0; i < 8; i++) cube.Add(new Vector3(5f + ((i & 1) == 0 ? -0.5f : 0.5f), (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f));
+        var mc = hull.AddComponent<MeshCollider>();
+        mc.Convex = true;
+        mc.SharedMesh = new Mesh { Vertices = cube.ToArray(), Indices = [0, 1, 2] };
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, 0f), Vector3.UnitX, out var hit));
+        Assert.Same(mc, hit.Collider);
+        Assert.Equal(4.5f, hit.Distance, 2);
+
+        // A capsule lying along X, 4 long, radius 0.5, at z = 10.
+        var cap = new GameObject("Capsule");
+        cap.Transform.Position = new Vector3(0f, 0f, 10f);
+        var cc = cap.AddComponent<CapsuleCollider>();
+        cc.Direction = 0;
+        cc.Height = 4f;
+        cc.Radius = 0.5f;
+        Assert.True(Physics.Raycast(new Vector3(1.5f, 5f, 10f), -Vector3.UnitY, out hit));
+        Assert.Equal(4.5f, hit.Distance, 2);
+        Assert.False(Physics.Raycast(new Vector3(2.1f, 5f, 10f), -Vector3.UnitY, out _));
+
+        // A unit box scaled 3 x 1 x 1 and turned a quarter about Y lies along Z.
+        var plank = PhysicsWorld.StaticBox("Plank", new Vector3(0f, 0f, 20f), Vector3.One);
+        plank.Transform.LocalScale = new Vector3(3f, 1f, 1f);
+        plank.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
+        Physics.SyncTransforms();
+        Assert.True(Physics.Raycast(new Vector3(5f, 0f, 21.2f), -Vector3.UnitX, out hit));
+        Assert.Equal(4.5f, hit.Distance, 2);
+        Assert.False(Physics.Raycast(new Vector3(5f, 0f, 21.7f), -Vector3.UnitX, out _));
+    }
+}

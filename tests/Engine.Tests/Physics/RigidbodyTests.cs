@@ -158,7 +158,7 @@ public sealed class RigidbodyTests
 
         var rb = part.GameObject.AddComponent<Rigidbody>();
         rb.Velocity = new Vector3(0f, 0f, 1f);
-        Assert.Same(rb, part.AttachedRigidbody is null ? rb : part.AttachedRigidbody);
+        Assert.Same(rb, part.AttachedRigidbody);
         w.RunSeconds(0.3f);
         Assert.True(part.Transform.Position.Y < 2.8f);
         Assert.Same(rb, part.AttachedRigidbody);
@@ -199,5 +199,74 @@ public sealed class RigidbodyTests
         }
         w.Run(500);
         return bodies.ConvertAll(b => (b.Transform.Position, b.Transform.Rotation));
+    }
+}
+
+public sealed class CompoundTests
+{
+    [Fact]
+    public void A_child_part_that_gets_its_own_body_leaves_the_vehicle_and_falls_alone()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var car = PhysicsWorld.DynamicBox("Car", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 1f, 4f), mass: 1000f);
+        var bumper = new GameObject("Bumper");
+        bumper.Transform.SetParent(car.Transform, false);
+        bumper.Transform.LocalPosition = new Vector3(0f, 1.5f, 1.5f);
+        var bumperBox = bumper.AddComponent<BoxCollider>();
+        bumperBox.Size = new Vector3(2f, 0.5f, 0.5f);
+        w.RunSeconds(0.5f);
+        Assert.Same(car, bumperBox.AttachedRigidbody);
+        var carY = car.Transform.Position.Y;
+        Assert.InRange(carY, 0.4f, 0.6f); // the raised bumper rides along on the car
+
+        var loose = bumper.AddComponent<Rigidbody>();
+        loose.Velocity = new Vector3(0f, 0f, 2f);
+        Assert.Same(loose, bumperBox.AttachedRigidbody);
+        w.RunSeconds(1f);
+
+        Assert.True(bumper.Transform.Position.Y < 0.4f, $"the bumper fell to the ground: {bumper.Transform.Position}");
+        Assert.True(bumper.Transform.Position.Z > 1.8f, "and kept its push");
+        Assert.Equal(carY, car.Transform.Position.Y, 2);
+        Assert.True(Physics.Raycast(bumper.Transform.Position + new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(loose, hit.Rigidbody);
+    }
+
+    [Fact]
+    public void Move_rotation_turns_a_kinematic_body_in_one_step_and_its_transform_follows()
+    {
+        using var w = new PhysicsWorld();
+        var gate = PhysicsWorld.DynamicBox("Gate", new Vector3(0f, 0f, 5f), new Vector3(4f, 1f, 0.2f));
+        gate.IsKinematic = true;
+        w.Run(1);
+        var turned = Rotation.Euler(0f, 90f, 0f);
+
+        gate.MoveRotation(turned);
+        w.Run(1);
+
+        Assert.True(Quaternion.Dot(gate.Transform.Rotation, turned) > 0.9999f, $"{gate.Transform.EulerAngles}");
+        Assert.True(MathF.Abs(gate.AngularVelocity.Y - MathF.PI / 2f / 0.02f) < 1f, $"it turned at {gate.AngularVelocity}");
+        Assert.True(Physics.Raycast(new Vector3(-5f, 0f, 6.5f), Vector3.UnitX, out var hit), "now it spans z 3 to 7");
+        Assert.Same(gate, hit.Rigidbody);
+    }
+
+    [Fact]
+    public void A_kinematic_body_let_go_falls_from_where_its_transform_is()
+    {
+        using var w = new PhysicsWorld();
+        var shard = PhysicsWorld.DynamicBox("Shard", new Vector3(0f, 5f, 0f));
+        shard.IsKinematic = true;
+        w.RunSeconds(0.5f);
+        Assert.Equal(5f, shard.Transform.Position.Y, 4);
+
+        shard.Transform.Position = new Vector3(3f, 8f, 0f);
+        shard.IsKinematic = false;
+        w.Run(1);
+
+        Assert.Equal(3f, shard.Transform.Position.X, 3);
+        Assert.InRange(shard.Transform.Position.Y, 7.9f, 8f);
+        w.Run(2);
+        Assert.True(shard.Velocity.Y < 0f, $"falling: {shard.Velocity}");
+        Assert.Equal(3f, shard.Transform.Position.X, 3);
     }
 }

@@ -80,3 +80,38 @@ public sealed class WheelTests
         Assert.True(rb.Transform.Position.Y < 0.3f, $"without wheels the cart sits on its box: {rb.Transform.Position}");
     }
 }
+
+public sealed class StepAllocationTests
+{
+    [Fact]
+    public void A_busy_step_allocates_nothing_once_warm()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground().GameObject.AddComponent<ContactCounter>();
+        var zone = PhysicsWorld.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(30f, 2f, 30f));
+        zone.IsTrigger = true;
+        zone.GameObject.AddComponent<ContactCounter>();
+        for (var i = 0; i < 30; i++)
+        {
+            var rb = PhysicsWorld.DynamicBox("Box" + i, new Vector3((i % 6) * 1.5f - 4f, 0.5f + (i / 6) * 1.1f, 3f));
+            rb.GameObject.AddComponent<ContactCounter>();
+        }
+        var cart = new GameObject("Cart");
+        cart.Transform.Position = new Vector3(0f, 1f, -5f);
+        cart.AddComponent<BoxCollider>().Size = new Vector3(1.6f, 0.4f, 3f);
+        cart.AddComponent<Rigidbody>().Mass = 400f;
+        foreach (var (x, z) in new[] { (-0.8f, 1.2f), (0.8f, 1.2f), (-0.8f, -1.2f), (0.8f, -1.2f) })
+        {
+            var go = new GameObject("Wheel");
+            go.Transform.SetParent(cart.Transform, false);
+            go.Transform.LocalPosition = new Vector3(x, 0f, z);
+            go.AddComponent<WheelCollider>().Spring = 20000f;
+        }
+        w.Module.World.AllowDeactivation = false;
+        for (var i = 0; i < 60; i++) w.Module.Step(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++) w.Module.Step(0.02f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

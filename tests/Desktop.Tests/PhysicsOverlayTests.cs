@@ -1,0 +1,97 @@
+using System.Numerics;
+using Roadfire.Engine;
+using Roadfire.Engine.Desktop;
+
+namespace Roadfire.Desktop.Tests;
+
+/// <summary>The physics debug overlay in a real window (run under xvfb-run).</summary>
+public sealed class PhysicsOverlayTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-physics-overlay-" + Guid.NewGuid().ToString("N"));
+
+    public PhysicsOverlayTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        PhysicsDebugExtension.Visible = false;
+        EngineHost.Current?.Shutdown();
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Casts a ray every frame from the left toward the crate.</summary>
+    private sealed class Caster : Behaviour
+    {
+        protected override void LateUpdate() => Physics.Raycast(new Vector3(-6f, 1f, 2f), Vector3.UnitX, out _, 20f);
+    }
+
+    private static void Build(Scene scene)
+    {
+        var render = EngineHost.Require().Render;
+        render.SkyColor = Color.FromHex("#202020");
+        render.FogEnabled = false;
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 4f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(10f, 1f, 6f);
+        var crate = new GameObject("Crate");
+        crate.Transform.Position = new Vector3(1f, 1f, 2f);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>().UseGravity = false;
+        var zone = new GameObject("Zone");
+        zone.Transform.Position = new Vector3(-2f, 1.5f, 3f);
+        var sphere = zone.AddComponent<SphereCollider>();
+        sphere.Radius = 1f;
+        sphere.IsTrigger = true;
+        new GameObject("Caster").AddComponent<Caster>();
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0f, 3f, -6f);
+        cam.Transform.LookAt(new Vector3(0f, 0.5f, 3f));
+    }
+
+    private Screenshot Shoot(bool overlay)
+    {
+        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
+        host.MakeCurrent();
+        host.Scenes.Register("Overlay", Build);
+        host.Boot("Overlay");
+        PhysicsDebugExtension.Visible = overlay;
+        var file = Path.Combine(_dir, overlay ? "on.png" : "off.png");
+        var window = new DesktopWindow(host, new DesktopOptions { Width = 480, Height = 270, MaxFrames = 4, ScreenshotPath = file });
+        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
+        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(file, Path.Combine(keep, "physics-overlay-" + (overlay ? "on" : "off") + ".png"), overwrite: true);
+        }
+        host.Shutdown();
+        return Screenshot.Load(file);
+    }
+
+    private static bool IsMagenta((byte R, byte G, byte B) p) => p.R > 150 && p.B > 150 && p.G < 110;
+
+    private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 150;
+
+    [Fact]
+    public void The_overlay_outlines_colliders_by_kind_and_draws_this_frames_rays()
+    {
+        var off = Shoot(overlay: false);
+        Assert.Equal(0, off.Where(IsMagenta).Count);
+        Assert.Equal(0, off.Where(Screenshot.IsRed).Count);
+
+        var on = Shoot(overlay: true);
+        var trigger = on.Where(IsMagenta);
+        var crate = on.Where(IsGreen);
+        var ray = on.Where(Screenshot.IsRed);
+        Assert.True(trigger.Count > 30, $"trigger outline pixels: {trigger.Count}");
+        Assert.True(crate.Count > 30, $"awake body outline pixels: {crate.Count}");
+        Assert.True(ray.Count > 20, $"ray pixels: {ray.Count}");
+        // Unmirrored: the trigger at -X shows left of the crate at +X.
+        Assert.True(trigger.MeanX < crate.MeanX, $"trigger at x {trigger.MeanX}, crate at x {crate.MeanX}");
+    }
+}
