@@ -270,6 +270,53 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal((320, 180), (host.Screen.Width, host.Screen.Height));
     }
 
+    [Fact]
+    public void ResizingTheWindowResizesTheScreen()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 8,
+            ReadDevices = false,
+            ExtraExtensions = new IDesktopExtension[] { new ResizeAfter(2, 400, 300) },
+        });
+        Assert.True(window.Run());
+        Assert.Equal((400, 300), (host.Screen.Width, host.Screen.Height));
+        Assert.Equal(400f / 300f, Camera.Main!.Aspect, 3);
+    }
+
+    private sealed class ResizeAfter(int frames, int width, int height) : IDesktopExtension
+    {
+        private int _frame;
+
+        public void Update(DesktopContext context)
+        {
+            if (++_frame == frames) Raylib_cs.Raylib.SetWindowSize(width, height);
+        }
+    }
+
+    [Fact]
+    public void TransparentSurfacesBlendOverWhatIsBehind()
+    {
+        // A half-transparent unlit red quad in front of the blue cube lets the blue through.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var glass = Primitives.Create(PrimitiveType.Cube, "Glass");
+        glass.Transform.Position = new System.Numerics.Vector3(0f, 0f, -5f);
+        glass.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 0.1f);
+        var m = glass.GetComponent<MeshRenderer>()!.Material;
+        m.Color = new Color(1f, 0f, 0f, 0.5f);
+        m.Mode = RenderMode.Transparent;
+        m.Lit = false;
+        var shot = Shoot(host);
+        var p = shot[shot.Width / 2, shot.Height / 2];
+        Assert.InRange(p.R, 110, 145);
+        Assert.True(p.B > 100, $"centre pixel {p}");
+        var beside = shot[shot.Width / 2 + shot.Height / 8, shot.Height / 2];
+        Assert.True(beside.R > 100 && beside.B > 60, $"red over the sky {beside}");
+    }
+
     private sealed class MovePointer : IDesktopExtension
     {
         private int _frame;
