@@ -35,6 +35,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 host.MakeCurrent();
+host.Screen.SetSize(cli.Width, cli.Height);
+host.Screen.SimulatedNotchTop = cli.Notch;
 ContentInstaller.Install(host);
 var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
 if (!host.Scenes.IsRegistered(scene))
@@ -61,6 +63,8 @@ else
 {
     var window = new DesktopWindow(host, new DesktopOptions
     {
+        Width = cli.Width,
+        Height = cli.Height,
         EscapeQuits = true,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
         ScreenshotPath = cli.Screenshot,

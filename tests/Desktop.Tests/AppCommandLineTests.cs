@@ -46,7 +46,7 @@ public sealed class AppCommandLineTests : IDisposable
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -59,6 +59,9 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--headless --scene Nowhere", "unknown scene 'Nowhere'")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "each 64 to 16384 (got '10x10')")]
+    [InlineData("--notch -5", "--notch needs a whole number of pixels")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));
@@ -80,14 +83,14 @@ public sealed class AppCommandLineTests : IDisposable
     public void ScreenshotOfTheDemoShowsSkyAndGround()
     {
         var file = Path.Combine(_dir, "demo.png");
-        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5");
+        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--size", "960x540");
         Assert.True(code == 0, stdout + stderr);
         var shot = Screenshot.Load(file);
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.Equal((960, 540), (shot.Width, shot.Height));
         // Sky above (bluish), sandy ground below.
-        var top = shot[640, 5];
+        var top = shot[480, 5];
         Assert.True(top.B > top.R && top.B > 200, $"top pixel {top}");
-        var bottom = shot[640, 710];
+        var bottom = shot[480, 530];
         Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom}");
     }
 
