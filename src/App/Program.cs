@@ -65,7 +65,8 @@ else
     {
         Width = cli.Width,
         Height = cli.Height,
-        EscapeQuits = true,
+        // Escape belongs to the game: it toggles the pause.
+        EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
         ScreenshotPath = cli.Screenshot,
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,

@@ -28,7 +28,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         RlTexture gpu;
         fixed (byte* pixels = texture.Pixels)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = texture.Width,

@@ -6,11 +6,12 @@ namespace Roadfire.Content;
 public static class ContentInstaller
 {
     /// <summary>The scene the game opens on when none is named.</summary>
-    public const string DefaultFirstScene = DemoScene.Name;
+    public const string DefaultFirstScene = ScreensContent.LandingScene;
 
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        ScreensContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 

@@ -83,7 +83,7 @@ public sealed class AppCommandLineTests : IDisposable
     public void ScreenshotOfTheDemoShowsSkyAndGround()
     {
         var file = Path.Combine(_dir, "demo.png");
-        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--size", "960x540");
+        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--scene", "Demo", "--size", "960x540");
         Assert.True(code == 0, stdout + stderr);
         var shot = Screenshot.Load(file);
         Assert.Equal((960, 540), (shot.Width, shot.Height));

@@ -1,18 +1,20 @@
+using System.Globalization;
 using Roadfire.Engine;
 
 namespace Roadfire.Game;
 
 /// <summary>
-/// The screen that covers a scene load. It survives the load it covers; once the loader sets
-/// <see cref="done"/> it plays "Close" and is gone one second later.
+/// The screen that covers a scene load. It survives the load it covers and shows the progress
+/// the loader writes into <see cref="slider"/>; once the loader sets <see cref="done"/> it plays
+/// "Close" and is gone one second later.
 /// </summary>
 public class LoadingScreen : Behaviour
 {
     /// <summary>Progress of the load, 0 to 1, written by the loader every frame.</summary>
-    public IProgressSlider slider = new ProgressValue();
+    public Slider? slider;
 
-    /// <summary>The progress label (artwork only; nothing writes it yet).</summary>
-    public Component? progress_text;
+    /// <summary>Shows the progress in per cent.</summary>
+    public Text? progress_text;
 
     /// <summary>Set by the loader when loading has finished.</summary>
     public bool done;
@@ -21,6 +23,7 @@ public class LoadingScreen : Behaviour
     public Animator? anim;
 
     private bool _closing;
+    private int _shownPercent = -1;
 
     protected override void Start()
     {
@@ -30,9 +33,20 @@ public class LoadingScreen : Behaviour
 
     protected override void Update()
     {
+        // A finished load shows a full bar while the screen closes (load progress stops short of 1).
+        if (done && slider) slider!.Value = slider.MaxValue;
+        if (progress_text && slider)
+        {
+            var percent = (int)Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
+            if (percent != _shownPercent)
+            {
+                _shownPercent = percent;
+                progress_text!.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+            }
+        }
         if (!done || _closing) return;
-        // Played and scheduled once: replaying a playing state continues it, and only the
-        // first scheduled destroy would count anyway.
+        // Played and scheduled once: replaying a playing state would only continue it, and only
+        // the first scheduled destroy counts.
         _closing = true;
         if (anim) anim!.Play("Close");
         Invoke(nameof(DestroySelf), 1f);

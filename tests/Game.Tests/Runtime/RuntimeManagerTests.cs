@@ -137,6 +137,8 @@ public sealed class RuntimeManagerTests : IDisposable
     [Fact]
     public void A_missing_pause_menu_is_logged_and_the_game_still_pauses()
     {
+        // The content has a pause menu: take it away for this story.
+        _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => null!);
         RuntimeManager.Pause();
         Assert.True(RuntimeManager.paused);
         Assert.True(_game.Log.Contains("\"UI/PauseMenu\" not found", LogLevel.Error));

@@ -44,7 +44,7 @@ public sealed class SceneLoadingTests : IDisposable
         var progress = new List<float>();
         Assert.True(_game.RunUntil(() =>
         {
-            progress.Add(screen.slider.Value);
+            progress.Add(screen.slider!.Value);
             return RuntimeManager.additionalSceneLoaded;
         }));
 

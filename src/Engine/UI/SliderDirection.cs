@@ -1,0 +1,8 @@
+namespace Roadfire.Engine;
+
+/// <summary>Which way a <see cref="Slider"/>'s value grows.</summary>
+public enum SliderDirection
+{
+    LeftToRight,
+    RightToLeft,
+}
