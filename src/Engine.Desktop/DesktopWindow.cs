@@ -48,28 +48,75 @@ public sealed class DesktopWindow
     public bool CloseRequested { get; private set; }
 
     /// <summary>
+    /// Keep one native window for the whole process: every run reuses it (resized and
+    /// retitled) on one dedicated thread instead of closing it at the end. Test suites that
+    /// open many windows set it: making and destroying GL contexts again and again in one
+    /// process can crash inside the GL driver. Anti-aliasing stays as the first run set it.
+    /// </summary>
+    public static bool KeepOpenBetweenRuns { get; set; }
+
+    private static readonly object WindowThreadGate = new();
+    private static System.Collections.Concurrent.BlockingCollection<Action>? _windowWork;
+
+    /// <summary>
     /// Opens the window and runs until it closes, the frame limit is reached or a close is
     /// requested. Returns false when the window could not open or the screenshot could not be written.
     /// </summary>
-    public bool Run()
+    public bool Run() => KeepOpenBetweenRuns ? OnWindowThread(RunHere) : RunHere();
+
+    // The GL context belongs to the thread that made it, so a kept window always runs on the same one.
+    private static bool OnWindowThread(Func<bool> run)
+    {
+        lock (WindowThreadGate)
+        {
+            if (_windowWork is null)
+            {
+                var work = new System.Collections.Concurrent.BlockingCollection<Action>();
+                var thread = new Thread(() =>
+                {
+                    foreach (var item in work.GetConsumingEnumerable()) item();
+                })
+                {
+                    IsBackground = true,
+                    Name = "Roadfire window",
+                };
+                thread.Start();
+                _windowWork = work;
+            }
+        }
+        var result = false;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        _windowWork.Add(() =>
+        {
+            try
+            {
+                result = run();
+            }
+            catch (Exception e)
+            {
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+        return result;
+    }
+
+    private bool RunHere()
     {
         var log = _host.Logger;
-        if (DisplayProbe.Problem() is { } problem)
-        {
-            log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
-            return false;
-        }
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.AlwaysRunWindow;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        var quality = _host.GetModule<QualityModule>();
-        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
-            return false;
+            if (!Open(log)) return false;
+        }
+        else
+        {
+            Reuse();
         }
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -93,9 +140,46 @@ public sealed class DesktopWindow
             textures.Dispose();
             _context.Textures = null;
             _context.Renderer = null;
-            Raylib.CloseWindow();
+            if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
         }
         return ok;
+    }
+
+    private bool Open(Logger log)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        var quality = _host.GetModule<QualityModule>();
+        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
+            return false;
+        }
+        return true;
+    }
+
+    private void Reuse()
+    {
+        Raylib.SetWindowTitle(_options.Title);
+        if (Raylib.GetScreenWidth() == _options.Width && Raylib.GetScreenHeight() == _options.Height) return;
+        Raylib.SetWindowSize(_options.Width, _options.Height);
+        // The new size arrives with the window system's events; wait for it (briefly).
+        for (var i = 0; i < 200 && (Raylib.GetScreenWidth() != _options.Width || Raylib.GetScreenHeight() != _options.Height); i++)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        if (Raylib.GetScreenWidth() != _options.Width || Raylib.GetScreenHeight() != _options.Height)
+            _host.Logger.Warning($"The window stayed {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} instead of {_options.Width}x{_options.Height}");
     }
 
     private bool Loop(SceneRenderer renderer)
