@@ -10,9 +10,6 @@ namespace Roadfire.Bench;
 /// through a temporary file and a rename (what every SetInt, SetString and purchase costs).
 /// </summary>
 [MemoryDiagnoser]
-// In process: the bench project's assembly name differs from its project file name, which the
-// out-of-process toolchain cannot follow.
-[InProcess]
 public class SaveBenchmarks
 {
     private EngineHost _host = null!;

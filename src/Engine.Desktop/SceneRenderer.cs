@@ -184,8 +184,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        // The quality level's draw distance shortens every camera's view.
-        var far = MathF.Max(cam.NearClip * 2f, cam.FarClip * (host.GetModule<QualityModule>()?.Current.DrawDistance ?? 1f));
+        var far = DrawDistance(cam);
         Rlgl.SetClipPlanes(cam.NearClip, far);
         Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(render, position);
@@ -209,6 +208,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         draw3D(cam);
         Raylib.EndMode3D();
     }
+
+    // The quality level's draw distance scales every camera's far clip (the camera keeps its own value).
+    private float DrawDistance(Camera cam) =>
+        MathF.Max(cam.NearClip * 2f, cam.FarClip * (_context.Host.GetModule<QualityModule>()?.Current.DrawDistance ?? 1f));
 
     private void SetFrameUniforms(RenderSettings render, Vector3 cameraPosition)
     {

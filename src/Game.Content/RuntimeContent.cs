@@ -5,8 +5,8 @@ using Roadfire.Game;
 namespace Roadfire.Content;
 
 /// <summary>
-/// Registers the runtime's assets: the save store's "PlayerData", the "GameConfig" asset
-/// (both JSON files in Data/) and a plain "UI/LoadingScreen" unless the UI content has one.
+/// Registers the runtime's data assets: the save store's "PlayerData" and the "GameConfig"
+/// asset, both JSON files in Data/.
 /// </summary>
 public static class RuntimeContent
 {
@@ -17,8 +17,6 @@ public static class RuntimeContent
     {
         host.Resources.RegisterAsset(DataManager.PlayerDataPath, LoadPlayerData);
         host.Resources.RegisterAsset(RuntimeManager.GameConfigPath, () => LoadGameConfig(host.Resources));
-        if (!host.Resources.IsRegistered(RuntimeManager.LoadingScreenPath))
-            host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, BuildLoadingScreen);
     }
 
     /// <summary>Reads the "PlayerData" asset from its file, or null (with an error logged).</summary>
@@ -41,13 +39,5 @@ public static class RuntimeContent
         var config = file.ToAsset(resources);
         config.Name = RuntimeManager.GameConfigPath;
         return config;
-    }
-
-    // A bare loading screen: no artwork, only the behaviour the loaders drive.
-    private static GameObject BuildLoadingScreen()
-    {
-        var root = GameObject.CreateTemplate("LoadingScreen");
-        root.AddComponent<LoadingScreen>();
-        return root;
     }
 }

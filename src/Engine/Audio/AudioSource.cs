@@ -17,6 +17,8 @@ public sealed class AudioSource : Behaviour
     private float _spatialBlend;
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
+    [NotCloned] private bool _destroyWhenDone;
+    [NotCloned] private int _framesDone;
 
     /// <summary>The clip <see cref="Play"/> plays; changing it stops the source.</summary>
     public AudioClip? Clip
@@ -189,6 +191,29 @@ public sealed class AudioSource : Behaviour
         voice.Start(clip, 0, Math.Max(0f, volumeScale));
     }
 
+    /// <summary>
+    /// Plays <paramref name="clip"/> once at a world point from a fully spatial source of its own
+    /// (an object named "One shot audio"), destroyed when the clip has played. Returns the source.
+    /// </summary>
+    public static AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is null)
+        {
+            Log.Warning("PlayClipAtPoint was given no clip");
+            return null;
+        }
+        var go = new GameObject("One shot audio");
+        go.Transform.Position = position;
+        var source = go.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.Play();
+        source._destroyWhenDone = true;
+        return source;
+    }
+
     /// <summary>Runs when enabled: joins the audio module and plays if <see cref="PlayOnAwake"/>.</summary>
     protected override void OnEnable()
     {
@@ -210,6 +235,8 @@ public sealed class AudioSource : Behaviour
         if (_clip is not null) _main.Advance(rate * _clip.Frequency, Loop);
         else _main.Advance(0, false);
         foreach (var v in _oneShots) v.Advance(v.Clip is null ? 0 : rate * v.Clip.Frequency, false);
+        // The frame a clip ends still has its last samples to mix, so the object goes a frame later.
+        if (_destroyWhenDone && !IsPlaying && ++_framesDone >= 2) Destroy(GameObject);
     }
 
     /// <summary>Works out gain and pan from the listener (none: heard plainly, unpanned); called by the module.</summary>

@@ -160,6 +160,29 @@ public static class AudioSynth
         return buf;
     }
 
+    /// <summary>Linear fades at the two ends (in seconds), so a cut never clicks.</summary>
+    public static float[] Fade(float[] buf, float fadeIn, float fadeOut, int rate = DefaultSampleRate)
+    {
+        var a = Math.Min(buf.Length, Frames(fadeIn, rate));
+        var b = Math.Min(buf.Length, Frames(fadeOut, rate));
+        for (var i = 0; i < a; i++) buf[i] *= (float)i / a;
+        for (var i = 0; i < b; i++) buf[buf.Length - 1 - i] *= (float)i / b;
+        return buf;
+    }
+
+    /// <summary>
+    /// A feedback echo: the sound repeats every <paramref name="delaySeconds"/>, each repeat
+    /// <paramref name="feedback"/> times the last; the buffer keeps its length (late repeats are cut).
+    /// </summary>
+    public static float[] Echo(float[] buf, float delaySeconds, float feedback = 0.4f, int rate = DefaultSampleRate)
+    {
+        var d = Frames(delaySeconds, rate);
+        if (d <= 0) return buf;
+        feedback = Math.Clamp(feedback, 0f, 0.95f);
+        for (var i = d; i < buf.Length; i++) buf[i] += buf[i - d] * feedback;
+        return buf;
+    }
+
     /// <summary>Adds <paramref name="src"/> times <paramref name="gain"/> into <paramref name="dest"/> from a frame offset (what overruns is dropped).</summary>
     public static float[] MixInto(float[] dest, float[] src, int offset = 0, float gain = 1f)
     {

@@ -40,7 +40,7 @@ internal sealed class GameConfigFile
             dottedLineFill = Load<GameObject>(dottedLineFill),
             testCamShakeOffset = testCamShakeOffset,
             testCamShakeStrength = testCamShakeStrength,
-            actors = actors.Select(a => new Actor { actorColor = a.actorColor, actorIcon = Load<Asset>(a.actorIcon), actorName = a.actorName }).ToArray(),
+            actors = actors.Select(a => new Actor { actorColor = a.actorColor, actorIcon = Load<Sprite>(a.actorIcon), actorName = a.actorName }).ToArray(),
             coverAnimationGroups = coverAnimationGroups.Select(g => new CoverAnimationGroup
             {
                 name = g.name,

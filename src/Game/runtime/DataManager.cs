@@ -181,7 +181,7 @@ public static class DataManager
     }
 
     /// <summary>The image of <paramref name="key"/>, or none.</summary>
-    public static Asset? GetIcon(string key)
+    public static Sprite? GetIcon(string key)
     {
         GetPlayerData();
         var list = playerData!.icons;
@@ -192,7 +192,7 @@ public static class DataManager
             if (e.inputData is null)
             {
                 var path = playerData.IconPath(key);
-                if (!string.IsNullOrEmpty(path)) e.inputData = EngineHost.Current?.Resources.Load<Asset>(path);
+                if (!string.IsNullOrEmpty(path)) e.inputData = EngineHost.Current?.Resources.Load<Sprite>(path);
             }
             if (e.inputData is not null) return e.inputData;
             break;

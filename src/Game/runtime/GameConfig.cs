@@ -41,7 +41,7 @@ public class GameConfig : Asset
 public struct Actor
 {
     public Color actorColor;
-    public Asset? actorIcon;
+    public Sprite? actorIcon;
     public string actorName;
 }
 

@@ -8,7 +8,6 @@ namespace Roadfire.Game;
 /// <see cref="_new"/> and <see cref="upgradeLevel"/> are saved; the rest comes from the
 /// "PlayerData" asset. Images, templates and the preview controller are named by resource
 /// path in the asset and resolved on first use, so content registered later still resolves.
-/// Images are typed as <see cref="Asset"/> (a texture or a UI sprite, whichever the path holds).
 /// </summary>
 [Serializable]
 public class Item
@@ -31,25 +30,25 @@ public class Item
     public int upgradeLevel;
     public int maxUpgradeLevel = 4;
 
-    private Asset? _icon;
-    private Asset? _secondaryIcon;
+    private Sprite? _icon;
+    private Sprite? _secondaryIcon;
     private RuntimeAnimatorController? _imageSequenceAnimationController;
     private GameObject? _item;
     private GameObject? _displayItem;
 
     /// <summary>Shop icon.</summary>
     [JsonIgnore]
-    public Asset? icon
+    public Sprite? icon
     {
-        get => _icon ??= Resolve<Asset>(iconPath);
+        get => _icon ??= Resolve<Sprite>(iconPath);
         set => _icon = value;
     }
 
     /// <summary>Second icon.</summary>
     [JsonIgnore]
-    public Asset? secondaryIcon
+    public Sprite? secondaryIcon
     {
-        get => _secondaryIcon ??= Resolve<Asset>(secondaryIconPath);
+        get => _secondaryIcon ??= Resolve<Sprite>(secondaryIconPath);
         set => _secondaryIcon = value;
     }
 

@@ -16,7 +16,7 @@ public class PlayerData : Asset
 
     /// <summary>Images by key; the asset names each by resource path, resolved on first lookup.</summary>
     [JsonIgnore]
-    public List<Data<Asset?>> icons = new();
+    public List<Data<Sprite?>> icons = new();
 
     /// <summary>Resource paths of the images in <see cref="icons"/>, as the asset file lists them.</summary>
     [JsonPropertyName("icons")]
@@ -34,7 +34,7 @@ public class PlayerData : Asset
         foreach (var e in spawnableObjects) copy.spawnableObjects.Add(new Data<Item>(e.ID, e.inputData?.Clone()!));
         foreach (var e in postProcessPrefs) copy.postProcessPrefs.Add(new Data<PostProcessPrefs>(e.ID, e.inputData?.Clone()!));
         foreach (var e in iconPaths) copy.iconPaths.Add(new Data<string>(e.ID, e.inputData));
-        foreach (var e in icons) copy.icons.Add(new Data<Asset?>(e.ID, e.inputData));
+        foreach (var e in icons) copy.icons.Add(new Data<Sprite?>(e.ID, e.inputData));
         return copy;
     }
 
@@ -45,7 +45,7 @@ public class PlayerData : Asset
     public void BuildIconEntries()
     {
         if (icons.Count > 0) return;
-        foreach (var e in iconPaths) icons.Add(new Data<Asset?>(e.ID, null));
+        foreach (var e in iconPaths) icons.Add(new Data<Sprite?>(e.ID, null));
     }
 
     /// <summary>The resource path the asset gives for an image key, or null.</summary>

@@ -47,12 +47,20 @@ public partial class RuntimeManager
         yield return new WaitForSeconds(1f);
 
         var slider = screen ? screen!.slider : null;
-        foreach (var root in Scenes.ActiveScene.GetRootGameObjects()) Destroy(root);
-        var load = Scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
-        while (!load.IsDone)
+        // An unknown name would tear the current scene down and load nothing: keep the scene.
+        if (!Scenes.IsRegistered(mainScene))
         {
-            if (slider is not null) slider.Value = load.Progress;
-            yield return null;
+            Log.Error($"Scene \"{mainScene}\" is not registered; staying in \"{Scenes.ActiveScene.Name}\"");
+        }
+        else
+        {
+            foreach (var root in Scenes.ActiveScene.GetRootGameObjects()) Destroy(root);
+            var load = Scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
+            while (!load.IsDone)
+            {
+                if (slider) slider!.Value = load.Progress;
+                yield return null;
+            }
         }
 
         if (!string.IsNullOrEmpty(additionalScene))

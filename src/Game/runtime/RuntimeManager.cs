@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Roadfire.Engine;
 
 namespace Roadfire.Game;
@@ -100,13 +99,13 @@ public partial class RuntimeManager : Behaviour
     {
         var prompt = InstantiateAtOrigin(QuitPromptPath);
         if (prompt is null) return;
-        var accept = FindAcceptList(prompt);
-        if (accept is null)
+        var window = prompt.GetComponentInChildren<PromptWindow>(includeInactive: true);
+        if (!window)
         {
-            Log.Error($"\"{QuitPromptPath}\" has no prompt window with an onAccept list; accepting it cannot load the main menu");
+            Log.Error($"\"{QuitPromptPath}\" has no prompt window; accepting it cannot load the main menu");
             return;
         }
-        accept.AddListener(LoadMainMenu);
+        window!.onAccept.AddListener(LoadMainMenu);
     }
 
     /// <summary>The "GameConfig" asset, loaded on first request (retried while missing).</summary>
@@ -153,19 +152,5 @@ public partial class RuntimeManager : Behaviour
             return null;
         }
         return Instantiate(template, Vector3.Zero, Quaternion.Identity);
-    }
-
-    // The prompt window belongs to the screens' code; its accept list is found by its name so
-    // this call works with whichever prompt component the template carries.
-    private static EventList? FindAcceptList(GameObject prompt)
-    {
-        foreach (var c in prompt.GetComponentsInChildren<Behaviour>(includeInactive: true))
-        {
-            var field = c.GetType().GetField("onAccept", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (field?.GetValue(c) is EventList list) return list;
-            var property = c.GetType().GetProperty("onAccept", BindingFlags.Instance | BindingFlags.Public);
-            if (property?.GetValue(c) is EventList fromProperty) return fromProperty;
-        }
-        return null;
     }
 }

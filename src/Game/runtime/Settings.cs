@@ -12,15 +12,15 @@ public class Settings : Behaviour
     public static float music_volume = 1f;
     public static float sfx_volume = 1f;
 
-    public IProgressSlider? m_master_volume_slider;
-    public IProgressSlider? m_music_volume_slider;
-    public IProgressSlider? m_sfx_volume_slider;
+    public Slider? m_master_volume_slider;
+    public Slider? m_music_volume_slider;
+    public Slider? m_sfx_volume_slider;
 
     protected override void Start()
     {
-        if (m_music_volume_slider is not null) m_music_volume_slider.Value = music_volume;
-        if (m_sfx_volume_slider is not null) m_sfx_volume_slider.Value = sfx_volume;
-        if (m_master_volume_slider is not null) m_master_volume_slider.Value = master_volume;
+        if (m_music_volume_slider) m_music_volume_slider!.Value = music_volume;
+        if (m_sfx_volume_slider) m_sfx_volume_slider!.Value = sfx_volume;
+        if (m_master_volume_slider) m_master_volume_slider!.Value = master_volume;
     }
 
     protected override void Update() => AudioVolume();
@@ -28,9 +28,9 @@ public class Settings : Behaviour
     /// <summary>Copies the three slider values into the shared levels.</summary>
     public void AudioVolume()
     {
-        if (m_music_volume_slider is not null) music_volume = m_music_volume_slider.Value;
-        if (m_sfx_volume_slider is not null) sfx_volume = m_sfx_volume_slider.Value;
-        if (m_master_volume_slider is not null) master_volume = m_master_volume_slider.Value;
+        if (m_music_volume_slider) music_volume = m_music_volume_slider!.Value;
+        if (m_sfx_volume_slider) sfx_volume = m_sfx_volume_slider!.Value;
+        if (m_master_volume_slider) master_volume = m_master_volume_slider!.Value;
     }
 
     /// <summary>One graphics quality level up (the platform clamps at its highest level, with a warning).</summary>

@@ -129,6 +129,23 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void AClipPlayedAtAPointCleansUpAfterItself()
+    {
+        using var t = new TestHost();
+        new GameObject("ears").AddComponent<AudioListener>();
+        var s = AudioSource.PlayClipAtPoint(Clip(0.5f), new Vector3(-3, 0, 0), 0.8f)!;
+        var go = s.GameObject;
+        t.Host.Time.TimeScale = 0.2f; // plays on real time regardless
+        t.Run(29);
+        Assert.True(s.IsPlaying);
+        Assert.Equal(1f, s.SpatialBlend);
+        Assert.True(s.Pan < -0.9f);
+        t.Run(2);
+        Assert.False(go);
+        Assert.Null(AudioSource.PlayClipAtPoint(null, Vector3.Zero));
+    }
+
+    [Fact]
     public void PlayingWithoutAClipWarns()
     {
         using var t = new TestHost();

@@ -135,6 +135,22 @@ public class AudioSynthTests
     }
 
     [Fact]
+    public void FadesSilenceTheEndsAndEchoesRepeatQuieter()
+    {
+        var tone = AudioSynth.Fade(AudioSynth.Tone(Waveform.Square, 100f, 1f), 0.1f, 0.2f);
+        Assert.Equal(0f, tone[0]);
+        Assert.True(Math.Abs(tone[^1]) < 1e-3f);
+        Assert.Equal(1f, Math.Abs(tone[22050]), 3);
+
+        var click = new float[44100];
+        click[0] = 1f;
+        AudioSynth.Echo(click, 0.25f, 0.5f);
+        Assert.Equal(0.5f, click[11025], 4);
+        Assert.Equal(0.25f, click[22050], 4);
+        Assert.Equal(0f, click[5000]);
+    }
+
+    [Fact]
     public void DrumVoicesAreShortAndEndSilent()
     {
         foreach (var drum in new[] { AudioSynth.Kick(), AudioSynth.Snare(3), AudioSynth.HiHat(4) })

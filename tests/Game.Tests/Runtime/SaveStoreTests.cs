@@ -232,7 +232,7 @@ public sealed class SaveStoreTests : IDisposable
 
         Assert.Null(DataManager.GetIcon("X")); // declared, but no image registered at its path yet
         Assert.Equal(2, _game.Log.Count("No Item Found", LogLevel.Error));
-        var cross = new Texture2D(8, 8);
+        var cross = new Sprite(new Texture2D(8, 8));
         _game.Host.Resources.RegisterAsset("Icons/X", () => cross);
         Assert.Same(cross, DataManager.GetIcon("X"));
     }

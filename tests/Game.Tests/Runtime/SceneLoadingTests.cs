@@ -123,41 +123,28 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Accepting_the_quit_prompt_loads_the_main_menu()
+    public void A_path_whose_scene_is_unknown_keeps_the_scene_and_still_sets_the_window_path()
     {
-        _game.Host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, () =>
-        {
-            var go = GameObject.CreateTemplate("QuitPrompt");
-            go.AddComponent<FakePrompt>();
-            return go;
-        });
-        Scenes.LoadSceneNow("Level");
-
-        RuntimeManager.instance!.ReturnToMainMenu();
-        var prompt = EngineObject.FindObjectOfType<FakePrompt>()!;
-        _game.Run(10);
-        Assert.Equal("Level", Scenes.ActiveScene.Name); // nothing happens until accepted
-
-        prompt.onAccept.Invoke();
-        Assert.True(_game.RunUntil(() => RuntimeManager.additionalSceneLoaded && Scenes.ActiveScene.Name == RuntimeManager.MainMenuScene));
+        Scenes.LoadSceneNow(RuntimeManager.MainMenuScene);
+        RuntimeManager.LoadPath("/Shop");
+        Assert.True(_game.RunUntil(() => EngineObject.FindObjectOfType<WindowManager>()?.currentPath == "Shop", 200));
+        Assert.Equal(RuntimeManager.MainMenuScene, Scenes.ActiveScene.Name);
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_not_fatal()
+    public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_and_keeps_the_scene()
     {
+        var level = Scenes.LoadSceneNow("Level")!;
         _game.Host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, () => null!);
         RuntimeManager.LoadScene("NoSuchScene", "");
         Assert.True(_game.RunUntil(() => RuntimeManager.additionalSceneLoaded));
+        _game.Run(2);
 
         Assert.True(_game.Log.Contains("\"UI/LoadingScreen\" not found", LogLevel.Error));
-        Assert.True(_game.Log.Contains("NoSuchScene", LogLevel.Error));
+        Assert.True(_game.Log.Contains("Scene \"NoSuchScene\" is not registered; staying in \"Level\"", LogLevel.Error));
+        Assert.Same(level, Scenes.ActiveScene);
+        Assert.NotNull(GameObject.Find("Level Root"));
         Assert.Equal(1f, _game.Host.Time.TimeScale);
         Assert.True(RuntimeManager.instance);
-    }
-
-    /// <summary>Stands in for the prompt window: all the quit prompt needs is its accept list.</summary>
-    private sealed class FakePrompt : Behaviour
-    {
-        public EventList onAccept = new();
     }
 }

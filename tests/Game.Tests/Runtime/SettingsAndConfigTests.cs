@@ -42,10 +42,17 @@ public sealed class SettingsAndConfigTests : IDisposable
     public void The_settings_panel_shows_the_levels_and_keeps_the_last_slider_values()
     {
         Assert.Equal((1f, 1f, 1f), (Settings.master_volume, Settings.music_volume, Settings.sfx_volume));
-        var panel = new GameObject("Settings").AddComponent<Settings>();
-        panel.m_master_volume_slider = new ProgressValue();
-        panel.m_music_volume_slider = new ProgressValue();
-        panel.m_sfx_volume_slider = new ProgressValue();
+        var panelObject = new GameObject("Settings");
+        Slider NewSlider(string name)
+        {
+            var go = new GameObject(name);
+            go.Transform.SetParent(panelObject.Transform, false);
+            return go.AddComponent<Slider>();
+        }
+        var panel = panelObject.AddComponent<Settings>();
+        panel.m_master_volume_slider = NewSlider("Master");
+        panel.m_music_volume_slider = NewSlider("Music");
+        panel.m_sfx_volume_slider = NewSlider("Effects");
         _game.Run();
         Assert.Equal((1f, 1f, 1f), (panel.m_master_volume_slider.Value, panel.m_music_volume_slider.Value, panel.m_sfx_volume_slider.Value));
 
