@@ -35,6 +35,12 @@ public sealed class DesktopOptions
     /// </summary>
     public bool? Multisample { get; init; }
 
+    /// <summary>
+    /// Called once after the window opened and before extensions start or any frame runs: the
+    /// App waits here for a boot it ran while the window was opening.
+    /// </summary>
+    public Action? BeforeFirstFrame { get; init; }
+
     /// <summary>Called once right after the first frame was presented, with the time since the process started.</summary>
     public Action<TimeSpan>? FirstFramePresented { get; init; }
 

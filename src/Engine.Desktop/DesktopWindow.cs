@@ -120,6 +120,15 @@ public sealed class DesktopWindow
         }
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            _options.BeforeFirstFrame?.Invoke();
+        }
+        catch
+        {
+            if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
+            throw;
+        }
         FrameTimeOverlay.Visible = _options.ShowFrameTime;
         var ok = true;
         var textures = new GpuTextureCache();
