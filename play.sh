@@ -9,8 +9,12 @@ if ! command -v dotnet >/dev/null 2>&1; then
     exit 1
 fi
 missing=()
+# ldconfig lives in /sbin, which is not on every user's PATH.
+ldconfig=$(command -v ldconfig || echo /sbin/ldconfig)
+# Read once: grep -q on a pipe can stop ldconfig early, which pipefail reports as failure.
+known_libs=$("$ldconfig" -p 2>/dev/null || true)
 for lib in libGL.so.1:libgl1 libX11.so.6:libx11-6 libXrandr.so.2:libxrandr2 libXinerama.so.1:libxinerama1 libXcursor.so.1:libxcursor1 libXi.so.6:libxi6; do
-    ldconfig -p 2>/dev/null | grep -q "${lib%%:*}" || missing+=("${lib##*:}")
+    grep -q "${lib%%:*}" <<<"$known_libs" || missing+=("${lib##*:}")
 done
 if [ ${#missing[@]} -gt 0 ] && command -v apt-get >/dev/null 2>&1; then
     echo "play.sh: installing ${missing[*]}"

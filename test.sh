@@ -18,11 +18,15 @@ as_root() {
 }
 
 missing=()
+# ldconfig lives in /sbin, which is not on every user's PATH.
+ldconfig=$(command -v ldconfig || echo /sbin/ldconfig)
+# Read once: grep -q on a pipe can stop ldconfig early, which pipefail reports as failure.
+known_libs=$("$ldconfig" -p 2>/dev/null || true)
 command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 # Raylib's window needs GL and the X client libraries (loaded at run time, so ldd cannot tell).
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6; do
-    if ! ldconfig -p 2>/dev/null | grep -q "$lib"; then
+    if ! grep -q "$lib" <<<"$known_libs"; then
         case "$lib" in
             libGL.so.1) missing+=(libgl1 libgl1-mesa-dri libglx-mesa0) ;;
             libX11.so.6) missing+=(libx11-6) ;;

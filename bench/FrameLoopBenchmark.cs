@@ -12,9 +12,12 @@ namespace Roadfire.Bench;
 [MemoryDiagnoser]
 public class FrameLoopBenchmark
 {
-    public const int BehaviourCount = 2000;
     public const int Depth = 6;
     private EngineHost _host = null!;
+
+    /// <summary>0 shows what the engine's modules cost on their own.</summary>
+    [Params(0, 2000)]
+    public int BehaviourCount { get; set; }
     private string _data = null!;
 
     public sealed class Ticker : Behaviour
@@ -46,23 +49,23 @@ public class FrameLoopBenchmark
         _host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _data, Headless = true });
         _host.MakeCurrent();
         var made = 0;
-        while (made < BehaviourCount) Grow(null, 1, ref made);
+        while (made < BehaviourCount) Grow(null, 1, ref made, BehaviourCount);
         // Warm up: Start runs, routines begin, dispatch lists are built.
         for (var i = 0; i < 10; i++) _host.RunFrame(1f / 60f);
     }
 
-    private static void Grow(Transform? parent, int depth, ref int made)
+    private static void Grow(Transform? parent, int depth, ref int made, int count)
     {
-        if (made >= BehaviourCount) return;
+        if (made >= count) return;
         var go = new GameObject("node");
         if (parent is not null) go.Transform.SetParent(parent, false);
         go.AddComponent<Ticker>();
         made++;
         if (depth >= Depth) return;
-        for (var i = 0; i < 3; i++) Grow(go.Transform, depth + 1, ref made);
+        for (var i = 0; i < 3; i++) Grow(go.Transform, depth + 1, ref made, count);
     }
 
-    [Benchmark(Description = "RunFrame, 2000 behaviours")]
+    [Benchmark(Description = "RunFrame")]
     public void Frame() => _host.RunFrame(1f / 60f);
 
     [GlobalCleanup]

@@ -14,6 +14,8 @@ internal sealed class CommandLine
           --scene NAME          start in scene NAME instead of the default one
           --data DIR            keep saves and downloads in DIR (default: ROADFIRE_DATA, else the per-user data folder)
           --seed N              seed of the game's random source
+          --size WxH            window size in pixels (default 1280x720)
+          --notch N             simulate a phone notch: N pixels cut from the top of the safe area
           --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
           --help                show this text
         """;
@@ -31,6 +33,12 @@ internal sealed class CommandLine
     public int? Seed { get; private set; }
 
     public bool Timing { get; private set; }
+
+    public int Width { get; private set; } = 1280;
+
+    public int Height { get; private set; } = 720;
+
+    public int Notch { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -79,6 +87,32 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.Seed = n;
+                    break;
+                }
+                case "--size":
+                {
+                    var v = Value();
+                    var parts = v?.Split('x', 'X');
+                    if (parts is not { Length: 2 } || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var w) ||
+                        !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var h) ||
+                        w < 64 || h < 64 || w > 16384 || h > 16384)
+                    {
+                        error = $"--size needs WIDTHxHEIGHT, each 64 to 16384 (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Width = w;
+                    c.Height = h;
+                    break;
+                }
+                case "--notch":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+                    {
+                        error = $"--notch needs a whole number of pixels (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Notch = n;
                     break;
                 }
                 case "--screenshot":

@@ -35,6 +35,8 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException or Arg
     return 2;
 }
 host.MakeCurrent();
+host.Screen.SetSize(cli.Width, cli.Height);
+host.Screen.SimulatedNotchTop = cli.Notch;
 ContentInstaller.Install(host);
 var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
 if (!host.Scenes.IsRegistered(scene))
@@ -43,12 +45,16 @@ if (!host.Scenes.IsRegistered(scene))
     host.Shutdown();
     return 2;
 }
-host.Boot(scene, ContentInstaller.BootAssemblies);
-Mark($"Scene '{scene}' loaded");
+void BootGame()
+{
+    host.Boot(scene, ContentInstaller.BootAssemblies);
+    Mark($"Scene '{scene}' loaded");
+}
 
 var exitCode = 0;
 if (cli.Headless)
 {
+    BootGame();
     var frames = cli.Frames ?? 600;
     var driver = new HeadlessDriver(host);
     var clock = Stopwatch.StartNew();
@@ -59,15 +65,24 @@ if (cli.Headless)
 }
 else
 {
+    // The game boots on a worker while the window and its GL context open here; nothing else
+    // touches the host until the window waits for the boot, before the first frame.
+    var boot = Task.Run(BootGame);
     var window = new DesktopWindow(host, new DesktopOptions
     {
+        Width = cli.Width,
+        Height = cli.Height,
         // Escape belongs to the game: it toggles the pause.
         EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
         ScreenshotPath = cli.Screenshot,
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
+        BeforeFirstFrame = () => boot.GetAwaiter().GetResult(),
     });
     if (!window.Run()) exitCode = 1;
+    boot.GetAwaiter().GetResult(); // also when the window never opened: boot must end before shutdown
+    if (timing && window.FramesDrawn > 10)
+        Console.WriteLine($"Drew {window.FramesDrawn} frames: {window.MeanWorkTime * 1000.0:0.00} ms of work and {window.MeanAllocatedBytes:0} bytes allocated per frame after the first 10");
 }
 host.Shutdown();
 return exitCode;

@@ -8,9 +8,16 @@ namespace Roadfire.Engine.Desktop;
 /// </summary>
 public sealed class DesktopContext
 {
-    public DesktopContext(EngineHost host) => Host = host;
+    public DesktopContext(EngineHost host, DesktopOptions? options = null)
+    {
+        Host = host;
+        Options = options ?? new DesktopOptions();
+    }
 
     public EngineHost Host { get; }
+
+    /// <summary>The window's options; an extension that owns Escape (the pause menu) turns <see cref="DesktopOptions.EscapeQuits"/> off here.</summary>
+    public DesktopOptions Options { get; }
 
     /// <summary>Window size in pixels.</summary>
     public int Width { get; internal set; }

@@ -29,8 +29,17 @@ public sealed class DesktopOptions
     /// <summary>Show the frame-time readout from the start (F3 toggles it).</summary>
     public bool ShowFrameTime { get; set; }
 
-    /// <summary>Ask for 4x multisampling (smoother edges; falls back silently where the display has none).</summary>
-    public bool Multisample { get; init; } = true;
+    /// <summary>
+    /// Ask for 4x multisampling (smoother edges). Null follows the quality level in force when
+    /// the window opens (its anti-aliasing above 0 turns it on).
+    /// </summary>
+    public bool? Multisample { get; init; }
+
+    /// <summary>
+    /// Called once after the window opened and before extensions start or any frame runs: the
+    /// App waits here for a boot it ran while the window was opening.
+    /// </summary>
+    public Action? BeforeFirstFrame { get; init; }
 
     /// <summary>Called once right after the first frame was presented, with the time since the process started.</summary>
     public Action<TimeSpan>? FirstFramePresented { get; init; }

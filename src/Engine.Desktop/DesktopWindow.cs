@@ -22,7 +22,7 @@ public sealed class DesktopWindow
     {
         _host = host;
         _options = options ?? new DesktopOptions();
-        _context = new DesktopContext(host);
+        _context = new DesktopContext(host, _options);
     }
 
     /// <summary>The shared state extensions see.</summary>
@@ -31,6 +31,16 @@ public sealed class DesktopWindow
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Mean seconds of work per frame (game frame and drawing, no waiting), past the first 10 frames.</summary>
+    public double MeanWorkTime => _statFrames == 0 ? 0 : _workSum / _statFrames;
+
+    /// <summary>Mean managed bytes allocated per frame on the main thread, past the first 10 frames.</summary>
+    public double MeanAllocatedBytes => _statFrames == 0 ? 0 : (double)_allocated / _statFrames;
+
+    private double _workSum;
+    private long _allocated;
+    private int _statFrames;
+
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void RequestClose() => CloseRequested = true;
 
@@ -38,27 +48,88 @@ public sealed class DesktopWindow
     public bool CloseRequested { get; private set; }
 
     /// <summary>
+    /// Keep one native window for the whole process: every run reuses it (resized and
+    /// retitled) on one dedicated thread instead of closing it at the end. Test suites that
+    /// open many windows set it: making and destroying GL contexts again and again in one
+    /// process can crash inside the GL driver. Anti-aliasing stays as the first run set it.
+    /// </summary>
+    public static bool KeepOpenBetweenRuns { get; set; }
+
+    private static readonly object WindowThreadGate = new();
+    private static System.Collections.Concurrent.BlockingCollection<Action>? _windowWork;
+
+    /// <summary>
     /// Opens the window and runs until it closes, the frame limit is reached or a close is
     /// requested. Returns false when the window could not open or the screenshot could not be written.
     /// </summary>
-    public bool Run()
+    public bool Run() => KeepOpenBetweenRuns ? OnWindowThread(RunHere) : RunHere();
+
+    // The GL context belongs to the thread that made it, so a kept window always runs on the same one.
+    private static bool OnWindowThread(Func<bool> run)
+    {
+        lock (WindowThreadGate)
+        {
+            if (_windowWork is null)
+            {
+                var work = new System.Collections.Concurrent.BlockingCollection<Action>();
+                var thread = new Thread(() =>
+                {
+                    foreach (var item in work.GetConsumingEnumerable()) item();
+                })
+                {
+                    IsBackground = true,
+                    Name = "Roadfire window",
+                };
+                thread.Start();
+                _windowWork = work;
+            }
+        }
+        var result = false;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        _windowWork.Add(() =>
+        {
+            try
+            {
+                result = run();
+            }
+            catch (Exception e)
+            {
+                failure = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+            finally
+            {
+                done.Set();
+            }
+        });
+        done.Wait();
+        failure?.Throw();
+        return result;
+    }
+
+    private bool RunHere()
     {
         var log = _host.Logger;
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.AlwaysRunWindow;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        // Raylib offers one multisample hint (4x); the quality level in force at start decides it.
-        if (_options.Multisample && QualitySettings.For(_host).Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
         {
-            log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
-            return false;
+            if (!Open(log)) return false;
+        }
+        else
+        {
+            Reuse();
         }
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (_options.ShowFrameTime) FrameTimeOverlay.Visible = true;
+        try
+        {
+            _options.BeforeFirstFrame?.Invoke();
+        }
+        catch
+        {
+            if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
+            throw;
+        }
+        FrameTimeOverlay.Visible = _options.ShowFrameTime;
         var ok = true;
         var textures = new GpuTextureCache();
         _context.Textures = textures;
@@ -78,9 +149,46 @@ public sealed class DesktopWindow
             textures.Dispose();
             _context.Textures = null;
             _context.Renderer = null;
-            Raylib.CloseWindow();
+            if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
         }
         return ok;
+    }
+
+    private bool Open(Logger log)
+    {
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
+            return false;
+        }
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        var quality = _host.GetModule<QualityModule>();
+        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
+            return false;
+        }
+        return true;
+    }
+
+    private void Reuse()
+    {
+        Raylib.SetWindowTitle(_options.Title);
+        if (Raylib.GetScreenWidth() == _options.Width && Raylib.GetScreenHeight() == _options.Height) return;
+        Raylib.SetWindowSize(_options.Width, _options.Height);
+        // The new size arrives with the window system's events; wait for it (briefly).
+        for (var i = 0; i < 200 && (Raylib.GetScreenWidth() != _options.Width || Raylib.GetScreenHeight() != _options.Height); i++)
+        {
+            Thread.Sleep(1);
+            Raylib.PollInputEvents();
+        }
+        if (Raylib.GetScreenWidth() != _options.Width || Raylib.GetScreenHeight() != _options.Height)
+            _host.Logger.Warning($"The window stayed {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} instead of {_options.Width}x{_options.Height}");
     }
 
     private bool Loop(SceneRenderer renderer)
@@ -97,6 +205,7 @@ public sealed class DesktopWindow
                 break;
             }
             ApplyFrameRate();
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
             var dt = FramesDrawn == 0 ? 1f / Math.Clamp(_host.Time.TargetFrameRate is > 0 and < 3000 ? _host.Time.TargetFrameRate : 60, 1, 1000) : (float)(now - last);
             last = now;
@@ -108,6 +217,7 @@ public sealed class DesktopWindow
 
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
+            if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
 
             Raylib.BeginDrawing();
@@ -118,6 +228,13 @@ public sealed class DesktopWindow
             var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;
             if (last1 && _options.ScreenshotPath is { } path) ok &= WriteScreenshot(path);
             _context.WorkTime = (float)(clock.Elapsed.TotalSeconds - now);
+            if (FramesDrawn > 10)
+            {
+                // Warm-up frames upload meshes and compile code; the steady state is what counts.
+                _workSum += _context.WorkTime;
+                _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                _statFrames++;
+            }
             Raylib.EndDrawing();
             if (FramesDrawn == 1 && _options.FirstFramePresented is { } presented)
                 presented(DateTime.Now - Process.GetCurrentProcess().StartTime);

@@ -96,7 +96,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var host = _context.Host;
         DrawnLastFrame = 0;
         _cameras.Clear();
-        foreach (var cam in host.Cameras.Items)
+        foreach (var cam in host.Cameras)
             if (cam.IsActiveAndEnabled) _cameras.Add(cam);
         // Off-screen cameras first (their images may appear in the frame), then by depth; stable.
         for (var i = 1; i < _cameras.Count; i++)
@@ -184,10 +184,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             FovY = cam.FieldOfView,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(cam.NearClip, DrawDistance(cam));
+        var far = DrawDistance(cam);
+        Rlgl.SetClipPlanes(cam.NearClip, far);
         Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(render, position);
-        Collect(cam, aspect, tanHalf);
+        Collect(cam, aspect, tanHalf, far);
         foreach (var item in _opaque) DrawItemNow(item);
         if (_transparent.Count > 0)
         {
@@ -210,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The quality level's draw distance scales every camera's far clip (the camera keeps its own value).
     private float DrawDistance(Camera cam) =>
-        MathF.Max(cam.NearClip * 2f, cam.FarClip * QualitySettings.For(_context.Host).Current.DrawDistance);
+        MathF.Max(cam.NearClip * 2f, cam.FarClip * (_context.Host.GetModule<QualityModule>()?.Current.DrawDistance ?? 1f));
 
     private void SetFrameUniforms(RenderSettings render, Vector3 cameraPosition)
     {
@@ -233,13 +234,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.SetShaderValue(_lit, _litLoc.FogParams, new Vector4(mode, render.FogDensity, render.FogStart, render.FogEnd), ShaderUniformDataType.Vec4);
     }
 
-    private void Collect(Camera cam, float aspect, float tanHalf)
+    private void Collect(Camera cam, float aspect, float tanHalf, float far)
     {
         _opaque.Clear();
         _transparent.Clear();
         var view = cam.ViewMatrix;
         var near = cam.NearClip;
-        var far = DrawDistance(cam);
         var tx = tanHalf * aspect;
         var nx = MathF.Sqrt(1f + tx * tx);
         var ny = MathF.Sqrt(1f + tanHalf * tanHalf);

@@ -20,13 +20,16 @@ public sealed class AppCommandLineTests : IDisposable
         }
     }
 
-    private (int Code, string Out, string Err) Run(params string[] args)
+    private (int Code, string Out, string Err) Run(params string[] args) => RunWith(null, args);
+
+    private (int Code, string Out, string Err) RunWith(Action<ProcessStartInfo>? setup, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(app);
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["ROADFIRE_DATA"] = _dir;
+        setup?.Invoke(psi);
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
@@ -43,7 +46,7 @@ public sealed class AppCommandLineTests : IDisposable
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -56,6 +59,9 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--headless --scene Nowhere", "unknown scene 'Nowhere'")]
     [InlineData("--headless --screenshot a.png", "cannot be combined with --headless")]
+    [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
+    [InlineData("--size 10x10", "each 64 to 16384 (got '10x10')")]
+    [InlineData("--notch -5", "--notch needs a whole number of pixels")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));
@@ -77,15 +83,30 @@ public sealed class AppCommandLineTests : IDisposable
     public void ScreenshotOfTheDemoShowsSkyAndGround()
     {
         var file = Path.Combine(_dir, "demo.png");
-        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--scene", "Demo");
+        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--scene", "Demo", "--size", "960x540");
         Assert.True(code == 0, stdout + stderr);
         var shot = Screenshot.Load(file);
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.Equal((960, 540), (shot.Width, shot.Height));
         // Sky above (bluish), sandy ground below.
-        var top = shot[640, 5];
+        var top = shot[480, 5];
         Assert.True(top.B > top.R && top.B > 200, $"top pixel {top}");
-        var bottom = shot[640, 710];
+        var bottom = shot[480, 530];
         Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom}");
+    }
+
+    [Theory]
+    [InlineData(null, "no display (DISPLAY is not set)")]
+    [InlineData(":987", "the X display ':987' cannot be opened")]
+    public void NoDisplayFailsWithAMessageInsteadOfCrashing(string? display, string message)
+    {
+        var (code, stdout, stderr) = RunWith(p =>
+        {
+            p.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) p.Environment.Remove("DISPLAY");
+            else p.Environment["DISPLAY"] = display;
+        }, "--frames", "1");
+        Assert.Equal(1, code);
+        Assert.Contains(message, stdout + stderr);
     }
 
     [Fact]

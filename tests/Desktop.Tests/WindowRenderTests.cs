@@ -32,13 +32,15 @@ public sealed class WindowRenderTests : IDisposable
         return host;
     }
 
-    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null)
+    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null, bool frameTime = false)
     {
         var file = Path.Combine(_dir, "shot.png");
         var window = new DesktopWindow(host, new DesktopOptions
         {
             Width = 480,
             Height = 270,
+            ShowFrameTime = frameTime,
+            ReadDevices = false,
             MaxFrames = frames,
             ScreenshotPath = file,
             ExtraExtensions = extensions ?? Array.Empty<IDesktopExtension>(),
@@ -163,6 +165,75 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void FrameTimeReadoutShowsWhenAskedAndF3HidesIt()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var shown = Shoot(host, frames: 20, frameTime: true);
+        var sky = SceneRendererColor(WindowTestScene.Sky);
+        Assert.False(Near(shown[10, 12], sky, 10), "the readout's panel covers the corner");
+        Assert.True(shown.Where(p => p is { R: > 200, G: > 200, B: > 200 }).Count > 30, "white text is drawn");
+        host.Shutdown();
+
+        host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var hidden = Shoot(host, frames: 4, extensions: new IDesktopExtension[] { new PressKeyAfter(1, Key.F3) }, frameTime: true);
+        Assert.True(Near(hidden[10, 12], sky, 3), $"corner {hidden[10, 12]}");
+    }
+
+    [Theory]
+    [InlineData("High", true)]
+    [InlineData("Low", false)]
+    public void QualityDrawDistanceShortensTheView(string level, bool blueSeen)
+    {
+        // The blue cube sits 12 units ahead; the camera's far clip is 20, halved at Low.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        QualitySettings.SetQualityLevel(level);
+        Camera.Main!.FarClip = 20f;
+        var shot = Shoot(host);
+        Assert.Equal(blueSeen, shot.Where(Screenshot.IsBlue).Count > 100);
+    }
+
+    [Fact]
+    public void RenderTextureCamerasDrawOffScreenFirst()
+    {
+        // A preview camera sees the red cube to its right on a green background; an overlay
+        // draws its image (flipped upright) in the top-left corner of the window.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var preview = new GameObject("Preview").AddComponent<Camera>();
+        preview.TargetTexture = new RenderTexture(128, 128);
+        preview.ClearFlags = CameraClearFlags.SolidColor;
+        preview.BackgroundColor = Color.Green;
+        preview.Depth = 5f; // drawn before the screen camera all the same
+        preview.Transform.Position = new System.Numerics.Vector3(2f, 0f, -4f);
+        var shot = Shoot(host, extensions: new IDesktopExtension[] { new ShowTexture(preview.TargetTexture) });
+        var green = 0;
+        for (var y = 0; y < 128; y++)
+            for (var x = 0; x < 128; x++)
+                if (shot[x, y] is { G: > 200, R: < 60, B: < 60 }) green++;
+        Assert.True(green > 128 * 128 / 2, $"green pixels in the preview: {green}");
+        var redLeft = 0;
+        var redRight = 0;
+        for (var y = 0; y < 128; y++)
+        {
+            for (var x = 0; x < 128; x++)
+            {
+                if (!Screenshot.IsRed(shot[x, y])) continue;
+                if (x < 64) redLeft++;
+                else redRight++;
+            }
+        }
+        Assert.True(redRight > 50 && redLeft == 0, $"red left {redLeft}, right {redRight}");
+    }
+
+    private sealed class ShowTexture(RenderTexture target) : IDesktopExtension
+    {
+        public void Draw2D(DesktopContext context)
+        {
+            var tex = context.GetRenderTexture(target);
+            Raylib_cs.Raylib.DrawTextureRec(tex, new Raylib_cs.Rectangle(0, 0, tex.Width, -tex.Height), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        }
+    }
+
     [Theory]
     [InlineData(true, 3)]
     [InlineData(false, 6)]
@@ -176,19 +247,96 @@ public sealed class WindowRenderTests : IDisposable
             MaxFrames = 6,
             EscapeQuits = escapeQuits,
             ReadDevices = false,
-            ExtraExtensions = new IDesktopExtension[] { new PressEscapeAfter(2) },
+            ExtraExtensions = new IDesktopExtension[] { new PressKeyAfter(2, Key.Escape) },
         });
         Assert.True(window.Run());
         Assert.Equal(framesDrawn, window.FramesDrawn);
     }
 
-    private sealed class PressEscapeAfter(int frames) : IDesktopExtension
+    [Fact]
+    public void ThePointerReachesTheGameWithTheOriginAtTheBottomLeft()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var mover = new MovePointer();
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 6,
+            ExtraExtensions = new IDesktopExtension[] { mover },
+        });
+        Assert.True(window.Run());
+        Assert.Equal(new System.Numerics.Vector2(100, 180 - 40), mover.Seen);
+        Assert.Equal((320, 180), (host.Screen.Width, host.Screen.Height));
+    }
+
+    [Fact]
+    public void ResizingTheWindowResizesTheScreen()
+    {
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var window = new DesktopWindow(host, new DesktopOptions
+        {
+            Width = 320,
+            Height = 180,
+            MaxFrames = 8,
+            ReadDevices = false,
+            ExtraExtensions = new IDesktopExtension[] { new ResizeAfter(2, 400, 300) },
+        });
+        Assert.True(window.Run());
+        Assert.Equal((400, 300), (host.Screen.Width, host.Screen.Height));
+        Assert.Equal(400f / 300f, Camera.Main!.Aspect, 3);
+    }
+
+    private sealed class ResizeAfter(int frames, int width, int height) : IDesktopExtension
+    {
+        private int _frame;
+
+        public void Update(DesktopContext context)
+        {
+            if (++_frame == frames) Raylib_cs.Raylib.SetWindowSize(width, height);
+        }
+    }
+
+    [Fact]
+    public void TransparentSurfacesBlendOverWhatIsBehind()
+    {
+        // A half-transparent unlit red quad in front of the blue cube lets the blue through.
+        var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
+        var glass = Primitives.Create(PrimitiveType.Cube, "Glass");
+        glass.Transform.Position = new System.Numerics.Vector3(0f, 0f, -5f);
+        glass.Transform.LocalScale = new System.Numerics.Vector3(2f, 2f, 0.1f);
+        var m = glass.GetComponent<MeshRenderer>()!.Material;
+        m.Color = new Color(1f, 0f, 0f, 0.5f);
+        m.Mode = RenderMode.Transparent;
+        m.Lit = false;
+        var shot = Shoot(host);
+        var p = shot[shot.Width / 2, shot.Height / 2];
+        Assert.InRange(p.R, 110, 145);
+        Assert.True(p.B > 100, $"centre pixel {p}");
+        var beside = shot[shot.Width / 2 + shot.Height / 8, shot.Height / 2];
+        Assert.True(beside.R > 100 && beside.B > 60, $"red over the sky {beside}");
+    }
+
+    private sealed class MovePointer : IDesktopExtension
+    {
+        private int _frame;
+
+        public System.Numerics.Vector2 Seen { get; private set; }
+
+        public void Update(DesktopContext context)
+        {
+            if (++_frame == 2) Raylib_cs.Raylib.SetMousePosition(100, 40);
+            Seen = context.Host.Input.MousePosition;
+        }
+    }
+
+    private sealed class PressKeyAfter(int frames, Key key) : IDesktopExtension
     {
         private int _seen;
 
         public void Update(DesktopContext context)
         {
-            if (++_seen == frames) context.Host.Input.Raw.SetKey(Key.Escape, true);
+            if (++_seen == frames) context.Host.Input.Raw.SetKey(key, true);
         }
     }
 

@@ -162,29 +162,45 @@ public sealed partial class EngineHost
     private void Dispatch(List<Behaviour> list, Phase phase)
     {
         if (_builtVersion != _structureVersion) RebuildDispatchLists();
-        var count = list.Count;
-        for (var i = 0; i < count; i++)
+        // The lists change only in a rebuild, at the start of a dispatch, so a span is safe
+        // here. One protected region covers the whole walk; a throw is logged and the walk
+        // resumes after the behaviour that threw.
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        var i = 0;
+        while (i < items.Length)
         {
-            var b = list[i];
-            if (!b._started || !b._enabled || b._destroyed || !b.GameObject._activeInHierarchy) continue;
             try
             {
                 switch (phase)
                 {
                     case Phase.Fixed:
-                        b.CallFixedUpdate();
+                        for (; i < items.Length; i++)
+                        {
+                            var b = items[i];
+                            if (b._started && b._enabled && !b._destroyed && b.GameObject._activeInHierarchy) b.CallFixedUpdate();
+                        }
                         break;
                     case Phase.Update:
-                        b.CallUpdate();
+                        for (; i < items.Length; i++)
+                        {
+                            var b = items[i];
+                            if (b._started && b._enabled && !b._destroyed && b.GameObject._activeInHierarchy) b.CallUpdate();
+                        }
                         break;
                     default:
-                        b.CallLateUpdate();
+                        for (; i < items.Length; i++)
+                        {
+                            var b = items[i];
+                            if (b._started && b._enabled && !b._destroyed && b.GameObject._activeInHierarchy) b.CallLateUpdate();
+                        }
                         break;
                 }
             }
             catch (Exception e)
             {
+                var b = items[i];
                 Logger.Error($"{b.GetType().Name}.{phase} on '{b.Name}' threw: {e}");
+                i++;
             }
         }
     }

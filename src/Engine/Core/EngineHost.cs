@@ -112,8 +112,9 @@ public sealed partial class EngineHost
         var types = new List<(int Order, Type Type)>();
         foreach (var t in typeof(EngineHost).Assembly.GetTypes())
         {
+            if (t.IsAbstract || !typeof(IEngineModule).IsAssignableFrom(t)) continue;
             var attr = t.GetCustomAttribute<EngineModuleAttribute>();
-            if (attr is not null && typeof(IEngineModule).IsAssignableFrom(t) && !t.IsAbstract) types.Add((attr.Order, t));
+            if (attr is not null) types.Add((attr.Order, t));
         }
         types.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
         foreach (var (_, t) in types)
@@ -136,10 +137,13 @@ public sealed partial class EngineHost
         {
             foreach (var t in asm.GetTypes())
             {
-                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                foreach (var m in t.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    var attr = m.GetCustomAttribute<BootHookAttribute>();
-                    if (attr is not null && m.GetParameters().Length == 0) hooks.Add((attr.Order, m));
+                    // IsDefined first: it reads metadata only, and almost no method is a hook.
+                    if (!m.IsDefined(typeof(BootHookAttribute), false)) continue;
+                    var attr = m.GetCustomAttribute<BootHookAttribute>()!;
+                    if (m.GetParameters().Length == 0) hooks.Add((attr.Order, m));
+                    else Logger.Warning($"Boot hook {t.Name}.{m.Name} takes parameters and is skipped");
                 }
             }
         }

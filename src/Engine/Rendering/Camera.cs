@@ -36,7 +36,7 @@ public sealed class Camera : Behaviour
             var host = EngineHost.Current;
             if (host is null) return null;
             Camera? first = null;
-            foreach (var c in host.Cameras.Items)
+            foreach (var c in host.Cameras)
             {
                 if (c.TargetTexture is not null) continue;
                 if (c.CompareTag("MainCamera")) return c;

@@ -11,6 +11,9 @@ public sealed class ComponentRegistry<T> where T : Component
 
     public IReadOnlyList<T> Items => _items;
 
+    /// <summary>Walks the items without allocating (foreach over the registry itself).</summary>
+    public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
+
     internal void Add(T item)
     {
         if (!_items.Contains(item)) _items.Add(item);

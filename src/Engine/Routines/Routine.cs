@@ -9,7 +9,10 @@ namespace Roadfire.Engine;
 /// </summary>
 public sealed class Routine : IWait
 {
-    internal readonly Stack<IEnumerator> _stack = new(2);
+    // The running body; outer bodies wait on the stack while a nested one runs (rare, so the
+    // stack is made only when first needed).
+    internal IEnumerator _top;
+    internal Stack<IEnumerator>? _outer;
     internal Behaviour? _owner;
     internal WaitKind _wait;
     internal double _wakeAt;
@@ -19,7 +22,7 @@ public sealed class Routine : IWait
     internal Routine(Behaviour? owner, IEnumerator body)
     {
         _owner = owner;
-        _stack.Push(body);
+        _top = body;
     }
 
     /// <summary>True once the routine finished, was stopped, or threw.</summary>

@@ -108,7 +108,7 @@ public sealed class RoutineScheduler
     {
         while (!r.IsDone)
         {
-            var top = r._stack.Peek();
+            var top = r._top;
             bool moved;
             try
             {
@@ -123,12 +123,12 @@ public sealed class RoutineScheduler
             }
             if (!moved)
             {
-                r._stack.Pop();
-                if (r._stack.Count == 0)
+                if (r._outer is not { Count: > 0 } outer)
                 {
                     r.IsDone = true;
                     return;
                 }
+                r._top = outer.Pop();
                 continue; // the outer routine resumes at once after its nested one ends
             }
             switch (top.Current)
@@ -146,14 +146,11 @@ public sealed class RoutineScheduler
                     return;
                 case IWait w:
                     r._wait = Routine.WaitKind.Condition;
-                    r._waitOn = w;
-                    if (!w.KeepWaiting && w is not Routine && w is not SceneLoadOperation)
-                    {
-                        // An already satisfied condition still yields one frame, as any yield does.
-                    }
+                    r._waitOn = w; // checked from the next frame on, as any yield waits at least one frame
                     return;
                 case IEnumerator nested:
-                    r._stack.Push(nested);
+                    (r._outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    r._top = nested;
                     continue;
                 default:
                     r._wait = Routine.WaitKind.NextFrame;
