@@ -6,6 +6,9 @@ namespace Roadfire.Engine.Desktop;
 /// Plays the engine's audio through Raylib's device: every frame it mixes what the audio
 /// module advanced into one 44.1 kHz float stereo stream. Without a device (CI, no sound
 /// server) it logs one warning and stays silent; sources keep their state and time either way.
+/// While the window stays open between runs (<see cref="DesktopWindow.KeepOpenBetweenRuns"/>)
+/// the device and its stream stay open too, paused between runs: opening a sound server's
+/// device takes seconds, and every run would pay it again.
 /// </summary>
 [DesktopExtension(900)]
 public sealed unsafe class AudioExtension : IDesktopExtension
@@ -25,6 +28,16 @@ public sealed unsafe class AudioExtension : IDesktopExtension
     private AudioStream _stream;
     private bool _open;
 
+    // The device is the process's; these are shared by every extension instance that uses it.
+    private static readonly object DeviceGate = new();
+    private static int _deviceUsers;
+    private static bool _deviceOpen;
+    private static bool _keptFailed;
+    private static AudioStream? _keptStream;
+
+    /// <summary>Times the device was opened in this process (tests check that kept runs reuse it).</summary>
+    public static int DeviceOpenCount { get; private set; }
+
     /// <summary>True while the device is open and the stream plays.</summary>
     public bool IsOpen => _open;
 
@@ -36,18 +49,45 @@ public sealed unsafe class AudioExtension : IDesktopExtension
 
     public void Init(DesktopContext context)
     {
-        Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
+        lock (DeviceGate)
         {
-            context.AudioAvailable = false;
-            context.Host.Logger.Warning("No audio device could be opened; sound is off and sources keep playing silently");
-            return;
+            if (!_deviceOpen && !(_keptFailed && context.WindowStaysOpen))
+            {
+                Raylib.InitAudioDevice();
+                if (Raylib.IsAudioDeviceReady())
+                {
+                    _deviceOpen = true;
+                    _keptFailed = false;
+                    DeviceOpenCount++;
+                }
+                else
+                {
+                    // Trying again on every kept run would only repeat the wait for nothing.
+                    _keptFailed = context.WindowStaysOpen;
+                }
+            }
+            if (!_deviceOpen)
+            {
+                context.AudioAvailable = false;
+                context.Host.Logger.Warning("No audio device could be opened; sound is off and sources keep playing silently");
+                return;
+            }
+            _deviceUsers++;
+            if (_keptStream is { } kept)
+            {
+                _keptStream = null;
+                _stream = kept;
+                Raylib.ResumeAudioStream(_stream);
+            }
+            else
+            {
+                Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+                _stream = Raylib.LoadAudioStream((uint)_mixer.SampleRate, 32, 2);
+                // Raylib pans a centred stream at constant power (-3 dB each side); the mixer already panned, so undo it.
+                Raylib.SetAudioStreamVolume(_stream, MathF.Sqrt(2f));
+                Raylib.PlayAudioStream(_stream);
+            }
         }
-        Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-        _stream = Raylib.LoadAudioStream((uint)_mixer.SampleRate, 32, 2);
-        // Raylib pans a centred stream at constant power (-3 dB each side); the mixer already panned, so undo it.
-        Raylib.SetAudioStreamVolume(_stream, MathF.Sqrt(2f));
-        Raylib.PlayAudioStream(_stream);
         _open = true;
         context.AudioAvailable = true;
     }
@@ -80,8 +120,28 @@ public sealed unsafe class AudioExtension : IDesktopExtension
     {
         if (!_open) return;
         _open = false;
-        Raylib.UnloadAudioStream(_stream);
-        Raylib.CloseAudioDevice();
+        lock (DeviceGate)
+        {
+            _deviceUsers--;
+            if (context.WindowStaysOpen && _keptStream is null)
+            {
+                // Paused, the stream plays nothing until the next run resumes it with fresh sound.
+                Raylib.PauseAudioStream(_stream);
+                _keptStream = _stream;
+                return;
+            }
+            Raylib.UnloadAudioStream(_stream);
+            if (!context.WindowStaysOpen && _keptStream is { } kept)
+            {
+                _keptStream = null;
+                Raylib.UnloadAudioStream(kept);
+            }
+            if (_deviceUsers == 0 && _keptStream is null)
+            {
+                Raylib.CloseAudioDevice();
+                _deviceOpen = false;
+            }
+        }
     }
 
     private void Enqueue(float[] src, int frames)

@@ -24,6 +24,12 @@ public sealed class DesktopContext
 
     public int Height { get; internal set; }
 
+    /// <summary>
+    /// True while the native window outlives this run (<see cref="DesktopWindow.KeepOpenBetweenRuns"/>):
+    /// extensions may then keep what is slow to open (the audio device) for the next run.
+    /// </summary>
+    public bool WindowStaysOpen { get; internal set; }
+
     /// <summary>True when the audio device opened (false in CI without sound).</summary>
     public bool AudioAvailable { get; set; }
 

@@ -137,6 +137,7 @@ public sealed class DesktopWindow
         _context.Renderer = renderer;
         try
         {
+            _context.WindowStaysOpen = KeepOpenBetweenRuns;
             CreateExtensions();
             Each("Init", static (e, c) => e.Init(c));
             ok = Loop(renderer);
