@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Roadfire.Engine.Desktop;
 
-/// <summary>Copies what Raylib's devices hold into the engine's raw input, once per frame.</summary>
-internal static class DesktopInput
+/// <summary>
+/// Copies what Raylib's devices hold into the engine's raw input, once per frame (one per
+/// window run). Presses shorter than a frame are latched (<see cref="PressLatch"/>) so they arrive.
+/// </summary>
+internal sealed class DesktopInput
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -40,15 +43,27 @@ internal static class DesktopInput
         return KeyboardKey.Null;
     }
 
+    private static readonly MouseButton[] Buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private readonly PressLatch[] _keys = new PressLatch[KeyMap.Length];
+    private readonly PressLatch[] _buttons = new PressLatch[Buttons.Length];
+    private readonly HashSet<int> _pressedKeys = new();
+
     /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
-    public static void Feed(RawInput raw, int windowHeight)
+    public void Feed(RawInput raw, int windowHeight)
     {
-        foreach (var (key, rl) in KeyMap) raw.SetKey(key, Raylib.IsKeyDown(rl));
+        // Raylib's "pressed" compares the last two polls and misses a tap inside one; its queue of pressed keys does not.
+        _pressedKeys.Clear();
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _pressedKeys.Add(k);
+        for (var i = 0; i < KeyMap.Length; i++)
+        {
+            var rl = KeyMap[i].Raylib;
+            raw.SetKey(KeyMap[i].Key, _keys[i].Next(Raylib.IsKeyDown(rl), _pressedKeys.Contains((int)rl)));
+        }
         var mouse = Raylib.GetMousePosition();
         raw.PointerPosition = new Vector2(mouse.X, windowHeight - mouse.Y);
-        raw.SetButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        raw.SetButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        raw.SetButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        for (var b = 0; b < Buttons.Length; b++)
+            raw.SetButton(b, _buttons[b].Next(Raylib.IsMouseButtonDown(Buttons[b]), Raylib.IsMouseButtonPressed(Buttons[b])));
         // Scroll accumulates until the frame's input step consumes it.
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
     }

@@ -1,0 +1,93 @@
+using System.Diagnostics;
+using Roadfire.Engine;
+using Roadfire.Engine.Desktop;
+
+namespace Roadfire.Desktop.Tests;
+
+/// <summary>Presses shorter than a frame still reach the game.</summary>
+public sealed class QuickInputTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-quick-input-" + Guid.NewGuid().ToString("N"));
+
+    public QuickInputTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        EngineHost.Current?.Shutdown();
+        Directory.Delete(_dir, recursive: true);
+    }
+
+    // One character per frame of device samples: '-' up, 'h' held, 'P' pressed this frame and
+    // held, 't' pressed and released again since the last frame. Expected: '1' held as fed.
+    [Theory]
+    [InlineData("----", "0000")]
+    [InlineData("Phh-", "1110")]
+    [InlineData("t---", "1000")] // a tap inside one frame: held one frame, released the next
+    [InlineData("tt--", "1010")] // taps in two frames running: both arrive
+    [InlineData("PP--", "1010")] // released and pressed again inside a frame: a release, then the new press
+    [InlineData("PhP-", "1101")]
+    [InlineData("tPh-", "1010")] // a tap, then a press held: up for a frame in between
+    public void TheLatchShowsEveryPressForAtLeastOneFrame(string samples, string expected)
+    {
+        var latch = new PressLatch();
+        var fed = string.Concat(samples.Select(c => latch.Next(c is 'h' or 'P', c is 'P' or 't') ? '1' : '0'));
+        Assert.Equal(expected, fed);
+    }
+
+    /// <summary>Counts the presses the game sees, and makes each frame long so a click falls inside one.</summary>
+    private sealed class PressCounter : Behaviour
+    {
+        public int Clicks;
+        public int KeyPresses;
+        public int Frames;
+
+        protected override void Update()
+        {
+            Frames++;
+            var input = EngineHost.Require().Input;
+            if (input.GetMouseButtonDown(0)) Clicks++;
+            if (input.GetKeyDown(Key.A)) KeyPresses++;
+            Thread.Sleep(120);
+        }
+    }
+
+    [Fact]
+    public void AKeyTapBetweenTwoFramesArrivesOnce()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) return; // nothing can press keys in the virtual screen without it
+        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
+        host.MakeCurrent();
+        PressCounter? counter = null;
+        host.Scenes.Register(WindowTestScene.Name, scene =>
+        {
+            WindowTestScene.Build(scene);
+            counter = new GameObject("counter").AddComponent<PressCounter>();
+        });
+        host.Boot(WindowTestScene.Name);
+        var title = "Roadfire quick input " + Guid.NewGuid().ToString("N")[..8];
+        var window = new DesktopWindow(host, new DesktopOptions { Width = 320, Height = 180, Title = title, MaxFrames = 40 });
+        string? failure = null;
+        var injector = new Thread(() =>
+        {
+            while (Volatile.Read(ref counter!.Frames) < 3) Thread.Sleep(10);
+            // One command: the press and release of each go out within a few milliseconds, inside one long frame.
+            failure = Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1",
+                "mousemove", "--window", "%1", "160", "90", "sleep", "0.3", "click", "1", "sleep", "0.3", "key", "a");
+        }) { IsBackground = true };
+        injector.Start();
+        Assert.True(window.Run());
+        injector.Join(TimeSpan.FromSeconds(10));
+        Assert.Null(failure);
+        Assert.Equal(1, counter!.KeyPresses);
+    }
+
+    private static string? Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return p.ExitCode == 0 ? null : $"xdotool exited {p.ExitCode}: {err}";
+    }
+}
