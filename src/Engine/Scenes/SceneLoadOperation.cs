@@ -30,6 +30,15 @@ public sealed class SceneLoadOperation : IWait
 
     internal int StepsTaken;
 
+    // Real time of the first step, for the minimum load duration.
+    internal double StartedAt;
+
+    // A load asked for inside a frame to happen at once: no minimum duration.
+    internal bool Immediate;
+
+    // Progress 0.9 has been published for a frame; the build may follow.
+    internal bool ShownAlmostDone;
+
     internal void Finish()
     {
         Progress = 1f;

@@ -17,10 +17,29 @@ public sealed class SceneManager
         PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true };
         ActiveScene = new Scene("Untitled") { IsLive = true };
         _loaded.Add(ActiveScene);
+        MinimumAsyncLoadSeconds = host.IsHeadless ? 0.0 : DefaultWindowedMinimumAsyncLoadSeconds;
     }
 
-    /// <summary>How many scene-load steps (one per frame) an asynchronous load takes before it is done.</summary>
+    /// <summary>The shortest asynchronous load of a host with a window: long enough to see a loading bar fill.</summary>
+    public const double DefaultWindowedMinimumAsyncLoadSeconds = 0.6;
+
+    /// <summary>How many scene-load steps (one per frame) an asynchronous load takes at least before it is done.</summary>
     public int AsyncLoadSteps { get; set; } = 3;
+
+    /// <summary>
+    /// Real seconds (unscaled, uncapped) an asynchronous load takes at least, counted from its
+    /// first step, so a loading screen shows its progress instead of a blink: <see
+    /// cref="SceneLoadOperation.Progress"/> rises evenly to 0.9 over it, is shown at 0.9 for a
+    /// frame, then the scene is built and it reaches 1. 0 (headless hosts) leaves loads to
+    /// <see cref="AsyncLoadSteps"/> alone; with both, the later of the two ends the load.
+    /// </summary>
+    public double MinimumAsyncLoadSeconds
+    {
+        get => _minimumAsyncLoadSeconds;
+        set => _minimumAsyncLoadSeconds = double.IsFinite(value) && value > 0 ? value : 0.0;
+    }
+
+    private double _minimumAsyncLoadSeconds;
 
     /// <summary>The scene new objects go to and whose name the game reads.</summary>
     public Scene ActiveScene { get; private set; }
@@ -76,6 +95,7 @@ public sealed class SceneManager
         {
             var op = LoadSceneAsync(name, mode);
             op.StepsTaken = int.MaxValue - 1;
+            op.Immediate = true;
         }
         else
         {
@@ -163,9 +183,24 @@ public sealed class SceneManager
         // Loads run one at a time, in request order, as a player would see them.
         var op = _pending[0];
         op.StepsTaken++;
-        if (op.StepsTaken < AsyncLoadSteps)
+        var now = _host.Time.RealtimeSinceStartup;
+        if (op.StepsTaken == 1) op.StartedAt = now;
+        var minimum = op.Immediate ? 0.0 : MinimumAsyncLoadSeconds;
+        if (minimum <= 0.0)
         {
-            op.Progress = MathF.Min(0.9f, 0.9f * op.StepsTaken / Math.Max(1, AsyncLoadSteps - 1));
+            if (op.StepsTaken < AsyncLoadSteps)
+            {
+                op.Progress = MathF.Min(0.9f, 0.9f * op.StepsTaken / Math.Max(1, AsyncLoadSteps - 1));
+                return;
+            }
+        }
+        else if (op.StepsTaken < AsyncLoadSteps || !op.ShownAlmostDone)
+        {
+            var bySteps = AsyncLoadSteps <= 1 ? 1.0 : Math.Min(1.0, (double)op.StepsTaken / (AsyncLoadSteps - 1));
+            var byTime = Math.Min(1.0, (now - op.StartedAt) / minimum);
+            op.Progress = (float)(0.9 * Math.Min(bySteps, byTime));
+            // The bar is seen full-but-for-the-build for one frame before the build's own hitch.
+            op.ShownAlmostDone = bySteps >= 1.0 && byTime >= 1.0;
             return;
         }
         _pending.RemoveAt(0);
