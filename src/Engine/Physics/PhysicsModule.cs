@@ -26,7 +26,7 @@ public sealed partial class PhysicsModule : IEngineModule
     private readonly List<(RigidBodyShape Shape, Vector3 Position, Quaternion Rotation, Collider Owner, bool Triangle)> _entries = new();
     private readonly int[] _ignoreMatrix = new int[32];
     private EngineHost _host = null!;
-    private World _world = null!;
+    private World? _worldInstance;
     private int _nextColliderId;
     private int _nextBodyId;
     private bool _ownershipDirty;
@@ -43,6 +43,18 @@ public sealed partial class PhysicsModule : IEngineModule
 
     internal World World => _world;
 
+    // Made on first use (the first collider, body or query): making a Jitter world costs
+    // milliseconds that a host whose scenes hold no physics (menus, the landing screen) never needs.
+    private World _world => _worldInstance ??= new World
+    {
+        Gravity = J(_gravity),
+        BroadPhaseFilter = new LayerFilter(this),
+        NarrowPhaseFilter = new ContactFilter(this),
+    };
+
+    /// <summary>Whether the Jitter world has been made yet.</summary>
+    internal bool HasWorld => _worldInstance is not null;
+
     /// <summary>The length of the current (or last) physics step.</summary>
     internal float StepLength { get; private set; } = 0.02f;
 
@@ -53,7 +65,7 @@ public sealed partial class PhysicsModule : IEngineModule
         set
         {
             _gravity = value;
-            _world.Gravity = J(value);
+            if (_worldInstance is not null) _worldInstance.Gravity = J(value);
             foreach (var rb in _bodies) rb.WakeUp();
         }
     }
@@ -68,12 +80,6 @@ public sealed partial class PhysicsModule : IEngineModule
     void IEngineModule.Attach(EngineHost host)
     {
         _host = host;
-        _world = new World
-        {
-            Gravity = J(_gravity),
-            BroadPhaseFilter = new LayerFilter(this),
-            NarrowPhaseFilter = new ContactFilter(this),
-        };
         _rayPre = RayPreFilter;
         _rayPost = RayPostFilter;
     }
@@ -95,7 +101,8 @@ public sealed partial class PhysicsModule : IEngineModule
         _wheels.Clear();
         _shapeOwners.Clear();
         _contacts.Clear();
-        _world.Dispose();
+        _worldInstance?.Dispose();
+        _worldInstance = null;
     }
 
     /// <summary>Runs one physics step of <paramref name="deltaTime"/> seconds (the host calls it inside each fixed step).</summary>
@@ -103,12 +110,15 @@ public sealed partial class PhysicsModule : IEngineModule
     {
         if (deltaTime <= 0f) return;
         StepLength = deltaTime;
+        // Nothing has ever joined the world: no world to step, no contacts to report.
+        if (_worldInstance is null && _colliders.Count == 0 && _bodies.Count == 0) return;
         ProcessDirty();
         SyncIn(deltaTime);
         _syncedStamp = _stamp; // wheel rays below see the world as just synced
         StepWheels(deltaTime);
         ApplyForces(deltaTime);
-        _world.Step(deltaTime, multiThread: false);
+        // Static colliders alone never move or touch each other; an empty step would only cost time.
+        if (_bodies.Count > 0) _world.Step(deltaTime, multiThread: false);
         SyncOut();
         _syncedStamp = ++_stamp;
         GatherContacts();
