@@ -34,6 +34,7 @@ public sealed unsafe class AudioExtension : IDesktopExtension
     private static bool _deviceOpen;
     private static bool _keptFailed;
     private static AudioStream? _keptStream;
+    private static Task? _opening;
 
     /// <summary>Times the device was opened in this process (tests check that kept runs reuse it).</summary>
     public static int DeviceOpenCount { get; private set; }
@@ -47,25 +48,58 @@ public sealed unsafe class AudioExtension : IDesktopExtension
     /// <summary>Loudest sample handed to the device so far.</summary>
     public float PeakFed { get; private set; }
 
-    public void Init(DesktopContext context)
+    /// <summary>
+    /// Starts opening the device on a worker, so its wait overlaps the window's own opening;
+    /// <see cref="Init"/> takes the result.
+    /// </summary>
+    internal static void BeginOpeningDevice(bool windowStaysOpen)
     {
         lock (DeviceGate)
         {
-            if (!_deviceOpen && !(_keptFailed && context.WindowStaysOpen))
+            if (_deviceOpen || _opening is not null || (_keptFailed && windowStaysOpen)) return;
+            _opening = Task.Run(() =>
             {
-                Raylib.InitAudioDevice();
-                if (Raylib.IsAudioDeviceReady())
-                {
-                    _deviceOpen = true;
-                    _keptFailed = false;
-                    DeviceOpenCount++;
-                }
-                else
-                {
-                    // Trying again on every kept run would only repeat the wait for nothing.
-                    _keptFailed = context.WindowStaysOpen;
-                }
-            }
+                lock (DeviceGate) OpenDeviceLocked(windowStaysOpen);
+            });
+        }
+    }
+
+    /// <summary>Closes a device opened early for a window that then never ran.</summary>
+    internal static void ReleaseUnusedDevice()
+    {
+        Interlocked.Exchange(ref _opening, null)?.Wait();
+        lock (DeviceGate)
+        {
+            if (!_deviceOpen || _deviceUsers > 0 || _keptStream is not null) return;
+            Raylib.CloseAudioDevice();
+            _deviceOpen = false;
+        }
+    }
+
+    private static void OpenDeviceLocked(bool windowStaysOpen)
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            _deviceOpen = true;
+            _keptFailed = false;
+            DeviceOpenCount++;
+        }
+        else
+        {
+            // Trying again on every kept run would only repeat the wait for nothing.
+            _keptFailed = windowStaysOpen;
+        }
+    }
+
+    public void Init(DesktopContext context)
+    {
+        var opening = Interlocked.Exchange(ref _opening, null);
+        opening?.Wait();
+        lock (DeviceGate)
+        {
+            // An early attempt that failed is this run's answer; asking again would double the wait.
+            if (!_deviceOpen && opening is null && !(_keptFailed && context.WindowStaysOpen)) OpenDeviceLocked(context.WindowStaysOpen);
             if (!_deviceOpen)
             {
                 context.AudioAvailable = false;

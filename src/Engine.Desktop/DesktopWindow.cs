@@ -112,7 +112,14 @@ public sealed class DesktopWindow
         var log = _host.Logger;
         if (!Raylib.IsWindowReady())
         {
-            if (!Open(log)) return false;
+            // The sound server's device and the extension list are ready by the time the window is.
+            AudioExtension.BeginOpeningDevice(KeepOpenBetweenRuns);
+            ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
+            if (!Open(log))
+            {
+                AudioExtension.ReleaseUnusedDevice();
+                return false;
+            }
         }
         else
         {
@@ -126,6 +133,7 @@ public sealed class DesktopWindow
         }
         catch
         {
+            AudioExtension.ReleaseUnusedDevice();
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
             throw;
         }
@@ -283,7 +291,10 @@ public sealed class DesktopWindow
         }
     }
 
-    private void CreateExtensions()
+    private static readonly Lazy<Type[]> ExtensionTypes = new(FindExtensionTypes);
+
+    // Reflection over the assembly costs milliseconds at start-up, so it runs once, on a worker while the window opens.
+    private static Type[] FindExtensionTypes()
     {
         var found = new List<(int Order, Type Type)>();
         foreach (var t in typeof(DesktopWindow).Assembly.GetTypes())
@@ -293,7 +304,12 @@ public sealed class DesktopWindow
             if (attr is not null) found.Add((attr.Order, t));
         }
         found.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
-        foreach (var (_, t) in found)
+        return found.Select(f => f.Type).ToArray();
+    }
+
+    private void CreateExtensions()
+    {
+        foreach (var t in ExtensionTypes.Value)
         {
             try
             {
