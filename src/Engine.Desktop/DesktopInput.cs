@@ -7,7 +7,7 @@ namespace Roadfire.Engine.Desktop;
 /// Copies what Raylib's devices hold into the engine's raw input, once per frame (one per
 /// window run). Presses shorter than a frame are latched (<see cref="PressLatch"/>) so they arrive.
 /// </summary>
-internal sealed class DesktopInput
+internal sealed class DesktopInput : IDisposable
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -48,6 +48,10 @@ internal sealed class DesktopInput
     private readonly PressLatch[] _keys = new PressLatch[KeyMap.Length];
     private readonly PressLatch[] _buttons = new PressLatch[Buttons.Length];
     private readonly HashSet<int> _pressedKeys = new();
+    private readonly X11RawButtons _rawButtons = new();
+    private readonly bool[] _rawPending = new bool[Buttons.Length];
+
+    public void Dispose() => _rawButtons.Dispose();
 
     /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
     public void Feed(RawInput raw, int windowHeight)
@@ -62,8 +66,30 @@ internal sealed class DesktopInput
         }
         var mouse = Raylib.GetMousePosition();
         raw.PointerPosition = new Vector2(mouse.X, windowHeight - mouse.Y);
+        // Raylib keeps no trace of a click inside one frame; the X server's raw events do.
+        _rawButtons.Read(Raylib.IsCursorOnScreen(), out var rawPresses, out var rawReleases);
         for (var b = 0; b < Buttons.Length; b++)
-            raw.SetButton(b, _buttons[b].Next(Raylib.IsMouseButtonDown(Buttons[b]), Raylib.IsMouseButtonPressed(Buttons[b])));
+        {
+            var down = Raylib.IsMouseButtonDown(Buttons[b]);
+            var pressed = Raylib.IsMouseButtonPressed(Buttons[b]);
+            var tap = false;
+            if (down || pressed || Raylib.IsMouseButtonReleased(Buttons[b]))
+            {
+                _rawPending[b] = false; // Raylib saw this press itself
+            }
+            else
+            {
+                // A raw press and its release with nothing seen by Raylib: a tap it missed
+                // (the two halves may be read a frame apart).
+                if (rawPresses[b] > 0) _rawPending[b] = true;
+                if (_rawPending[b] && rawReleases[b] > 0)
+                {
+                    tap = true;
+                    _rawPending[b] = false;
+                }
+            }
+            raw.SetButton(b, _buttons[b].Next(down, pressed || tap));
+        }
         // Scroll accumulates until the frame's input step consumes it.
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
     }

@@ -206,7 +206,7 @@ public sealed class DesktopWindow
         var last = 0.0;
         var ok = true;
         Action<Camera> draw3D = cam => Each3D(cam);
-        var input = new DesktopInput();
+        using var input = _options.ReadDevices ? new DesktopInput() : null;
         while (!CloseRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -223,7 +223,7 @@ public sealed class DesktopWindow
             _context.Width = Math.Max(1, Raylib.GetScreenWidth());
             _context.Height = Math.Max(1, Raylib.GetScreenHeight());
             _host.Screen.SetSize(_context.Width, _context.Height);
-            if (_options.ReadDevices) input.Feed(_host.Input.Raw, _context.Height);
+            input?.Feed(_host.Input.Raw, _context.Height);
 
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;

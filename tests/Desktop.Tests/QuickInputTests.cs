@@ -52,7 +52,7 @@ public sealed class QuickInputTests : IDisposable
     }
 
     [Fact]
-    public void AKeyTapBetweenTwoFramesArrivesOnce()
+    public void AClickAndAKeyTapBetweenTwoFramesArriveOnceAndHeldPressesAreNotDoubled()
     {
         if (!File.Exists("/usr/bin/xdotool")) return; // nothing can press keys in the virtual screen without it
         var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
@@ -65,20 +65,22 @@ public sealed class QuickInputTests : IDisposable
         });
         host.Boot(WindowTestScene.Name);
         var title = "Roadfire quick input " + Guid.NewGuid().ToString("N")[..8];
-        var window = new DesktopWindow(host, new DesktopOptions { Width = 320, Height = 180, Title = title, MaxFrames = 40 });
+        var window = new DesktopWindow(host, new DesktopOptions { Width = 320, Height = 180, Title = title, MaxFrames = 45 });
         string? failure = null;
         var injector = new Thread(() =>
         {
             while (Volatile.Read(ref counter!.Frames) < 3) Thread.Sleep(10);
             // One command: the press and release of each go out within a few milliseconds, inside one long frame.
             failure = Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1",
-                "mousemove", "--window", "%1", "160", "90", "sleep", "0.3", "click", "1", "sleep", "0.3", "key", "a");
+                "mousemove", "--window", "%1", "160", "90", "sleep", "0.3", "click", "1", "sleep", "0.3", "key", "a",
+                "sleep", "0.3", "mousedown", "1", "sleep", "0.5", "mouseup", "1", "keydown", "a", "sleep", "0.5", "keyup", "a");
         }) { IsBackground = true };
         injector.Start();
         Assert.True(window.Run());
         injector.Join(TimeSpan.FromSeconds(10));
         Assert.Null(failure);
-        Assert.Equal(1, counter!.KeyPresses);
+        // One tap and one press held over several frames of each.
+        Assert.Equal((2, 2), (counter!.Clicks, counter.KeyPresses));
     }
 
     private static string? Xdotool(params string[] args)
