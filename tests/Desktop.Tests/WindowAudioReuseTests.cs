@@ -38,6 +38,7 @@ public sealed class WindowAudioReuseTests : IDisposable
     [Fact]
     public void LaterRunsReuseTheOpenDeviceAndStillHaveSound()
     {
+        var before = AudioExtension.DeviceOpenCount;
         var first = RunWithATone();
         var opened = AudioExtension.DeviceOpenCount;
         for (var run = 0; run < 3; run++)
@@ -49,6 +50,6 @@ public sealed class WindowAudioReuseTests : IDisposable
             Assert.Equal(first.Context.AudioAvailable ? 0 : 1,
                 EngineHost.Current!.Logger.Count("No audio device could be opened; sound is off and sources keep playing silently"));
         }
-        Assert.True(opened <= 1, $"the device opened {opened} times");
+        Assert.True(opened - before <= 1, $"the device opened {opened - before} times");
     }
 }
