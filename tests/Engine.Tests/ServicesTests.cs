@@ -128,6 +128,20 @@ public class ServicesTests
     }
 
     [Fact]
+    public void TheLogKeepsItsLatestLinesUpToItsCapacity()
+    {
+        var log = new Logger { EchoToConsole = false, Capacity = 100 };
+        var seen = 0;
+        log.Written += _ => seen++;
+        for (var i = 0; i < 1_000; i++) log.Info("line " + i);
+
+        Assert.Equal(1_000, seen);
+        Assert.InRange(log.Entries.Count, 90, 100);
+        Assert.Equal("line 999", log.Entries[^1].Message);
+        Assert.Equal(0, log.Count("line 0"));
+    }
+
+    [Fact]
     public void EventListsRunEveryListenerInOrderAndTwiceWhenAddedTwice()
     {
         using var t = new TestHost();
