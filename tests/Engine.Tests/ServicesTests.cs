@@ -115,6 +115,29 @@ public class ServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("relative/share", false)]
+    [InlineData("/tmp/xdg-share", true)]
+    public void OnlyAnAbsoluteXdgDataHomeIsFollowed(string xdg, bool followed)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var savedData = Environment.GetEnvironmentVariable(DataPaths.EnvironmentVariable);
+        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var path = DataPaths.ResolvePersistentDataPath(null);
+            Assert.True(Path.IsPathRooted(path));
+            Assert.Equal(followed, path == Path.Combine(xdg, "Roadfire"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, savedData);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+        }
+    }
+
     [Fact]
     public void AtomicWriteReplacesTheWholeFileAndLeavesNoTemporary()
     {
