@@ -115,6 +115,29 @@ public class ServicesTests
         }
     }
 
+    [Theory]
+    [InlineData("relative/share", false)]
+    [InlineData("/tmp/xdg-share", true)]
+    public void OnlyAnAbsoluteXdgDataHomeIsFollowed(string xdg, bool followed)
+    {
+        if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return;
+        var savedData = Environment.GetEnvironmentVariable(DataPaths.EnvironmentVariable);
+        var savedXdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, null);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var path = DataPaths.ResolvePersistentDataPath(null);
+            Assert.True(Path.IsPathRooted(path));
+            Assert.Equal(followed, path == Path.Combine(xdg, "Roadfire"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataPaths.EnvironmentVariable, savedData);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", savedXdg);
+        }
+    }
+
     [Fact]
     public void AtomicWriteReplacesTheWholeFileAndLeavesNoTemporary()
     {
@@ -125,6 +148,20 @@ public class ServicesTests
         FileStore.WriteAllTextAtomic(path, "{}");
         Assert.Equal("{}", FileStore.ReadAllTextOrNull(path));
         Assert.Equal(new[] { "data.json" }, Directory.GetFiles(Path.GetDirectoryName(path)!).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void TheLogKeepsItsLatestLinesUpToItsCapacity()
+    {
+        var log = new Logger { EchoToConsole = false, Capacity = 100 };
+        var seen = 0;
+        log.Written += _ => seen++;
+        for (var i = 0; i < 1_000; i++) log.Info("line " + i);
+
+        Assert.Equal(1_000, seen);
+        Assert.InRange(log.Entries.Count, 90, 100);
+        Assert.Equal("line 999", log.Entries[^1].Message);
+        Assert.Equal(0, log.Count("line 0"));
     }
 
     [Fact]

@@ -93,7 +93,7 @@ internal static class Cloner
             if (c is Transform || c._destroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             clone.Attach(go);
-            go._components.Add(clone);
+            go.AddComponentEntry(clone);
             if (c is Behaviour sb) ((Behaviour)clone)._enabled = sb._enabled;
             map._map[c] = clone;
             pairs.Add((c, clone));

@@ -11,6 +11,10 @@ public sealed class GameObject : EngineObject
     internal Scene? _scene;
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy = true;
+
+    // Behaviours here with a contact or trigger callback: a collider pair where neither side
+    // has one is skipped by the physics module at no cost.
+    internal int _contactListeners;
     private string _name;
     private int _layer;
 
@@ -108,15 +112,22 @@ public sealed class GameObject : EngineObject
             return t;
         }
         component.Attach(this);
-        _components.Add(component);
+        AddComponentEntry(component);
         EngineHost.Current?.MarkStructureChanged();
         Lifecycle.ComponentAdded(component);
         return component;
     }
 
+    /// <summary>Puts a new component in the list (adding or cloning), keeping the listener count.</summary>
+    internal void AddComponentEntry(Component c)
+    {
+        _components.Add(c);
+        if (c is Behaviour { _mask.Contacts: true }) _contactListeners++;
+    }
+
     internal void RemoveComponent(Component c)
     {
-        _components.Remove(c);
+        if (_components.Remove(c) && c is Behaviour { _mask.Contacts: true }) _contactListeners--;
         EngineHost.Current?.MarkStructureChanged();
     }
 

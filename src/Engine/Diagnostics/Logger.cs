@@ -1,8 +1,8 @@
 namespace Roadfire.Engine;
 
 /// <summary>
-/// The engine's log: keeps every line so tests can read what was logged, and echoes to the
-/// console unless told to be quiet.
+/// The engine's log: keeps the latest lines (up to <see cref="Capacity"/>) so tests can read
+/// what was logged, and echoes to the console unless told to be quiet.
 /// </summary>
 public sealed class Logger
 {
@@ -15,13 +15,19 @@ public sealed class Logger
     /// <summary>The lowest level echoed to the console; every level is always kept.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
 
+    /// <summary>
+    /// How many lines are kept; past it the oldest tenth is dropped, so a long session that
+    /// logs every frame does not grow without bound. Every line is still echoed and raised.
+    /// </summary>
+    public int Capacity { get; set; } = 20_000;
+
     /// <summary>Frame number stamped on new lines; the host advances it.</summary>
     public long Frame { get; set; }
 
     /// <summary>Raised for every line after it is stored.</summary>
     public event Action<LogEntry>? Written;
 
-    /// <summary>A copy of every line kept so far, oldest first.</summary>
+    /// <summary>A copy of the lines kept, oldest first.</summary>
     public IReadOnlyList<LogEntry> Entries
     {
         get { lock (_gate) return _entries.ToArray(); }
@@ -36,7 +42,12 @@ public sealed class Logger
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message, Frame);
-        lock (_gate) _entries.Add(entry);
+        lock (_gate)
+        {
+            _entries.Add(entry);
+            var limit = Math.Max(1, Capacity);
+            if (_entries.Count > limit) _entries.RemoveRange(0, Math.Max(_entries.Count - limit, limit / 10));
+        }
         if (EchoToConsole && level >= ConsoleLevel)
         {
             var line = level switch

@@ -8,8 +8,7 @@ public sealed class FloatCurve
     /// <summary>Keys as (time, value) pairs; they are sorted by time.</summary>
     public FloatCurve(params (float Time, float Value)[] keys)
     {
-        _keys = keys.Length == 0 ? new[] { (0f, 1f) } : ((float, float)[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        _keys = CurveKeys.Sorted(keys, 1f);
     }
 
     public static FloatCurve Constant(float value) => new((0f, value));
@@ -21,15 +20,9 @@ public sealed class FloatCurve
 
     public float Evaluate(float t)
     {
-        var keys = _keys;
-        if (t <= keys[0].Time) return keys[0].Value;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].Time) continue;
-            var (t0, v0) = keys[i - 1];
-            var (t1, v1) = keys[i];
-            return t1 <= t0 ? v1 : v0 + (v1 - v0) * (t - t0) / (t1 - t0);
-        }
-        return keys[^1].Value;
+        var i = CurveKeys.Locate(_keys, t, out var f);
+        if (f < 0f) return _keys[i].Value;
+        var v0 = _keys[i - 1].Value;
+        return v0 + (_keys[i].Value - v0) * f;
     }
 }

@@ -8,8 +8,7 @@ public sealed class Gradient
     /// <summary>Keys as (time, colour) pairs; they are sorted by time.</summary>
     public Gradient(params (float Time, Color Color)[] keys)
     {
-        _keys = keys.Length == 0 ? new[] { (0f, Color.White) } : ((float, Color)[])keys.Clone();
-        Array.Sort(_keys, static (a, b) => a.Time.CompareTo(b.Time));
+        _keys = CurveKeys.Sorted(keys, Color.White);
     }
 
     public static Gradient Constant(Color c) => new((0f, c));
@@ -21,15 +20,7 @@ public sealed class Gradient
 
     public Color Evaluate(float t)
     {
-        var keys = _keys;
-        if (t <= keys[0].Time) return keys[0].Color;
-        for (var i = 1; i < keys.Length; i++)
-        {
-            if (t > keys[i].Time) continue;
-            var (t0, c0) = keys[i - 1];
-            var (t1, c1) = keys[i];
-            return t1 <= t0 ? c1 : Color.Lerp(c0, c1, (t - t0) / (t1 - t0));
-        }
-        return keys[^1].Color;
+        var i = CurveKeys.Locate(_keys, t, out var f);
+        return f < 0f ? _keys[i].Color : Color.Lerp(_keys[i - 1].Color, _keys[i].Color, f);
     }
 }

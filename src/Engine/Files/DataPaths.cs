@@ -22,7 +22,8 @@ public static class DataPaths
             return Path.Combine(baseDir, "Roadfire");
         }
         var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(xdg))
+        // A relative XDG_DATA_HOME is invalid and must be ignored, or saves would follow the working directory.
+        if (string.IsNullOrWhiteSpace(xdg) || !Path.IsPathRooted(xdg))
             xdg = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         return Path.Combine(xdg, "Roadfire");
     }

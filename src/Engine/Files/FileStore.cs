@@ -17,7 +17,8 @@ public static class FileStore
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        // One write of the whole text: the stream needs no buffer of its own.
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
         {
             var bytes = Utf8NoBom.GetBytes(text);
             stream.Write(bytes, 0, bytes.Length);

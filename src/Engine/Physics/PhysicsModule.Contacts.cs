@@ -1,8 +1,6 @@
 // Jitter2 takes most vectors as `in`; passing them with `ref` reads the same and keeps one style.
 #pragma warning disable CS9191
-using System.Collections.Concurrent;
 using System.Numerics;
-using System.Reflection;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
@@ -14,7 +12,6 @@ namespace Roadfire.Engine;
 // with the last step's, then enter, stay and exit run on the behaviours of both objects.
 public sealed partial class PhysicsModule
 {
-    private static readonly ConcurrentDictionary<Type, bool> ListensCache = new();
     private readonly Dictionary<long, PairState> _contacts = new();
     private readonly List<(Collider A, Collider B)> _triggerHits = new();
     private readonly List<ContactEvent> _events = new();
@@ -52,7 +49,20 @@ public sealed partial class PhysicsModule
     private static long PairKey(Collider a, Collider b) =>
         a._id < b._id ? ((long)a._id << 32) | (uint)b._id : ((long)b._id << 32) | (uint)a._id;
 
-    internal void RecordTriggerOverlap(Collider a, Collider b) => _triggerHits.Add((a, b));
+    internal void RecordTriggerOverlap(Collider a, Collider b)
+    {
+        if (Heard(a) || Heard(b)) _triggerHits.Add((a, b));
+    }
+
+    // Whether a behaviour on the collider's object or on its body's object takes contact or
+    // trigger callbacks. Pairs where neither side is heard are not tracked at all: they cost
+    // nothing per step. A listener added mid-contact gets an enter on the next step.
+    private static bool Heard(Collider c)
+    {
+        if (c.GameObject._contactListeners > 0) return true;
+        var rb = c._attached;
+        return rb is not null && !ReferenceEquals(rb.GameObject, c.GameObject) && rb.GameObject._contactListeners > 0;
+    }
 
     private RigidBody? BodyOf(Collider c) => c._attached?._body ?? c._staticBody;
 
@@ -130,6 +140,7 @@ public sealed partial class PhysicsModule
                     if (tBody.MotionType == MotionType.Static && oBody.MotionType == MotionType.Static) continue;
                     if (o.IsTrigger && o._id < t._id) continue; // two triggers: the pair is taken from the older one
                     if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
+                    if (!Heard(t) && !Heard(o)) continue;
                     var s1 = shape;
                     var r1 = tBody.Orientation;
                     var p1 = tBody.Position;
@@ -149,6 +160,7 @@ public sealed partial class PhysicsModule
         if ((cd.UsageMask & ContactData.MaskContactAll) == 0) return;
         if (!_shapeOwners.TryGetValue(cd.Key.Key1, out var a) || !_shapeOwners.TryGetValue(cd.Key.Key2, out var b)) return;
         if (a.IsTrigger || b.IsTrigger || ReferenceEquals(a, b)) return;
+        if (!Heard(a) && !Heard(b)) return;
         var key = PairKey(a, b);
         var known = _contacts.TryGetValue(key, out var state);
         if (known && (state.Trigger || state.Stamp == _contactStamp)) return;
@@ -213,9 +225,9 @@ public sealed partial class PhysicsModule
     {
         if (self._destroyed) return;
         _receivers.Clear();
-        CollectReceivers(self.GameObject);
+        CollectReceivers(self.GameObject, e.Kind);
         var rb = self._attached;
-        if (rb is not null && !ReferenceEquals(rb.GameObject, self.GameObject) && !rb._destroyed) CollectReceivers(rb.GameObject);
+        if (rb is not null && !ReferenceEquals(rb.GameObject, self.GameObject) && !rb._destroyed) CollectReceivers(rb.GameObject, e.Kind);
         if (_receivers.Count == 0) return;
         _collision.Collider = other;
         _collision.Point = e.Point;
@@ -257,25 +269,21 @@ public sealed partial class PhysicsModule
         _receivers.Clear();
     }
 
-    private void CollectReceivers(GameObject go)
+    private void CollectReceivers(GameObject go, EventKind kind)
     {
+        if (go._contactListeners == 0) return;
         var comps = go._components;
         for (var i = 0; i < comps.Count; i++)
-            if (comps[i] is Behaviour b && b.IsActiveAndEnabled && Listens(b.GetType())) _receivers.Add(b);
+            if (comps[i] is Behaviour b && b.IsActiveAndEnabled && Takes(b._mask, kind)) _receivers.Add(b);
     }
 
-    private static bool Listens(Type type) => ListensCache.GetOrAdd(type, static t =>
+    private static bool Takes(in CallbackMask m, EventKind kind) => kind switch
     {
-        foreach (var name in new[] { "OnCollisionEnter", "OnCollisionStay", "OnCollisionExit" })
-            if (Overrides(t, name, typeof(Collision))) return true;
-        foreach (var name in new[] { "OnTriggerEnter", "OnTriggerStay", "OnTriggerExit" })
-            if (Overrides(t, name, typeof(Collider))) return true;
-        return false;
-    });
-
-    private static bool Overrides(Type t, string name, Type arg)
-    {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, [arg]);
-        return m is not null && m.DeclaringType != typeof(Behaviour);
-    }
+        EventKind.Enter => m.CollisionEnter,
+        EventKind.Stay => m.CollisionStay,
+        EventKind.Exit => m.CollisionExit,
+        EventKind.TriggerEnter => m.TriggerEnter,
+        EventKind.TriggerStay => m.TriggerStay,
+        _ => m.TriggerExit,
+    };
 }

@@ -112,37 +112,22 @@ public sealed class MeshBuilder
     public MeshBuilder Sphere(float radius, int segments, Matrix4x4 place)
     {
         segments = Math.Max(4, segments);
-        var rings = Math.Max(2, segments / 2);
-        Vector3 At(int ring, int seg)
-        {
-            var theta = ring * MathF.PI / rings;
-            var phi = seg * MathF.Tau / segments;
-            var r = MathF.Sin(theta) * radius;
-            return Vector3.Transform(new Vector3(MathF.Sin(phi) * r, MathF.Cos(theta) * radius, MathF.Cos(phi) * r), place);
-        }
-        for (var ring = 0; ring < rings; ring++)
-        {
-            for (var s = 0; s < segments; s++)
-            {
-                var a = At(ring, s);
-                var b = At(ring, s + 1);
-                var c = At(ring + 1, s + 1);
-                var d = At(ring + 1, s);
-                if (ring == 0) Triangle(a, d, c);
-                else if (ring == rings - 1) Triangle(a, d, b);
-                else Quad(a, d, c, b);
-            }
-        }
-        return this;
+        return Rings(radius, 0f, segments, Math.Max(2, segments / 2), place);
     }
 
     /// <summary>A capsule along Y: total height includes the two hemispheres.</summary>
     public MeshBuilder Capsule(float radius, float height, int segments, Matrix4x4 place)
     {
-        var body = MathF.Max(0f, height - 2f * radius);
         segments = Math.Max(4, segments);
         var rings = Math.Max(2, segments / 2);
-        if (rings % 2 == 1) rings++;
+        if (rings % 2 == 1) rings++; // the hemispheres split at the equator ring
+        return Rings(radius, MathF.Max(0f, height - 2f * radius), segments, rings, place);
+    }
+
+    // Latitude rings of a sphere whose upper and lower halves sit body/2 above and below the
+    // centre, joined by a straight band when body > 0 (a sphere is the capsule with no body).
+    private MeshBuilder Rings(float radius, float body, int segments, int rings, Matrix4x4 place)
+    {
         Vector3 At(int ring, int seg)
         {
             var theta = ring * MathF.PI / rings;

@@ -86,8 +86,8 @@ public static class DataManager
         if (!initialized) LoadGame();
         GetPlayerData();
         var list = playerData!.integers;
-        for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].ID == key) return list[i].inputData;
+        var i = LastWith(list, key);
+        if (i >= 0) return list[i].inputData;
         // Integers created at run time are not declared by the asset; their files still hold them.
         return SaveSystem<int>.LoadData(key).intOutput;
     }
@@ -123,13 +123,10 @@ public static class DataManager
     {
         GetPlayerData();
         var list = playerData!.strings;
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].ID != key) continue;
-            if (list[i].inputData is null) Log.Error("No Item Found");
-            return list[i].inputData;
-        }
-        return string.Empty;
+        var i = LastWith(list, key);
+        if (i < 0) return string.Empty;
+        if (list[i].inputData is null) Log.Error("No Item Found");
+        return list[i].inputData;
     }
 
     /// <summary>Sets every text entry of <paramref name="key"/> (or creates one), then saves everything.</summary>
@@ -161,12 +158,8 @@ public static class DataManager
     {
         EnsureLoaded();
         var list = playerData!.spawnableObjects;
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].ID != id) continue;
-            if (list[i].inputData is not null) return list[i].inputData;
-            break;
-        }
+        var i = LastWith(list, id);
+        if (i >= 0 && list[i].inputData is { } item) return item;
         Log.Error("No Item Found");
         return null;
     }
@@ -185,17 +178,16 @@ public static class DataManager
     {
         GetPlayerData();
         var list = playerData!.icons;
-        for (var i = list.Count - 1; i >= 0; i--)
+        var i = LastWith(list, key);
+        if (i >= 0)
         {
             var e = list[i];
-            if (e.ID != key) continue;
             if (e.inputData is null)
             {
                 var path = playerData.IconPath(key);
                 if (!string.IsNullOrEmpty(path)) e.inputData = EngineHost.Current?.Resources.Load<Sprite>(path);
             }
             if (e.inputData is not null) return e.inputData;
-            break;
         }
         Log.Error("No Item Found");
         return null;
@@ -206,12 +198,8 @@ public static class DataManager
     {
         GetPlayerData();
         var list = playerData!.postProcessPrefs;
-        for (var i = list.Count - 1; i >= 0; i--)
-        {
-            if (list[i].ID != key) continue;
-            if (list[i].inputData is not null) return list[i].inputData;
-            break;
-        }
+        var i = LastWith(list, key);
+        if (i >= 0 && list[i].inputData is { } prefs) return prefs;
         Log.Error("Prefs: " + key + " not found");
         return null;
     }
@@ -223,8 +211,10 @@ public static class DataManager
     public static void PurchaseItem(string id)
     {
         EnsureLoaded();
-        foreach (var e in playerData!.spawnableObjects.ToArray())
+        var items = playerData!.spawnableObjects;
+        for (var i = 0; i < items.Count; i++)
         {
+            var e = items[i];
             if (e.ID != id || e.inputData is null) continue;
             var cash = GetInt("CashAmount");
             if (cash < e.inputData.price) continue;
@@ -267,8 +257,15 @@ public static class DataManager
     private static int CurrentCash()
     {
         var list = playerData!.integers;
+        var i = LastWith(list, "CashAmount");
+        return i >= 0 ? list[i].inputData : 0;
+    }
+
+    /// <summary>Index of the last entry with exactly <paramref name="key"/>, or -1: lookups take the last match.</summary>
+    internal static int LastWith<T>(List<Data<T>> list, string key)
+    {
         for (var i = list.Count - 1; i >= 0; i--)
-            if (list[i].ID == "CashAmount") return list[i].inputData;
-        return 0;
+            if (list[i].ID == key) return i;
+        return -1;
     }
 }

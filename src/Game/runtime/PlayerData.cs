@@ -51,8 +51,7 @@ public class PlayerData : Asset
     /// <summary>The resource path the asset gives for an image key, or null.</summary>
     public string? IconPath(string key)
     {
-        for (var i = iconPaths.Count - 1; i >= 0; i--)
-            if (iconPaths[i].ID == key) return iconPaths[i].inputData;
-        return null;
+        var i = DataManager.LastWith(iconPaths, key);
+        return i >= 0 ? iconPaths[i].inputData : null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text;
 using Roadfire.Engine;
 
 namespace Roadfire.Game;
@@ -108,11 +107,8 @@ public partial class RuntimeManager
             yield return StartRoutine(LoadAsynchronously(segments[0], string.Empty));
         if (segments.Length < 2) yield break;
 
-        var rest = new StringBuilder();
-        for (var i = 1; i < segments.Length; i++) rest.Append(segments[i]).Append('/');
-        rest.Length--;
         var windows = FindObjectOfType<WindowManager>();
-        if (windows) windows!.currentPath = rest.ToString();
+        if (windows) windows!.currentPath = string.Join('/', segments, 1, segments.Length - 1);
     }
 
     private void RemoveLoadingScreen()

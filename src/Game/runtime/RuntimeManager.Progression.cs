@@ -116,8 +116,9 @@ public partial class RuntimeManager
     /// <summary>Stores the XP level and XP.</summary>
     public static void SaveXP()
     {
-        DataManager.SetInt("XPLevel", xpLevel);
-        DataManager.SetInt("XP", currentXP);
+        // An unread cache holds nothing of this launch: storing it would wipe the saved XP.
+        DataManager.SetInt("XPLevel", GetXPLevel());
+        DataManager.SetInt("XP", GetXP());
     }
 
     /// <summary>Clears the XP caches so the next read comes from the store.</summary>

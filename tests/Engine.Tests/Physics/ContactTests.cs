@@ -87,6 +87,35 @@ public sealed class ContactTests
         Assert.Equal(1, boxCounter.CollisionExits);
     }
 
+    [Fact]
+    public void Contacts_are_heard_while_a_listener_is_present_whether_added_cloned_or_removed_mid_contact()
+    {
+        using var w = new PhysicsWorld();
+        w.Ground();
+        var box = PhysicsWorld.DynamicBox("Crate", new Vector3(0f, 1f, 0f));
+        w.RunSeconds(1f); // resting on the ground with nobody listening
+
+        var counter = box.GameObject.AddComponent<ContactCounter>();
+        w.Run(3);
+        Assert.Equal(1, counter.CollisionEnters);
+        Assert.True(counter.CollisionStays > 0);
+
+        // The clone carries its listener, so its own landing is heard.
+        var clone = EngineObject.Instantiate(box.GameObject, new Vector3(4f, 1f, 0f), Quaternion.Identity);
+        var cloneCounter = clone.GetComponent<ContactCounter>()!;
+        cloneCounter.CollisionEnters = 0;
+        w.RunSeconds(1f);
+        Assert.Equal(1, cloneCounter.CollisionEnters);
+
+        // Gone and back: the pair was dropped meanwhile, so the new listener hears a fresh enter.
+        EngineObject.Destroy(counter);
+        w.Run(3);
+        var again = box.GameObject.AddComponent<ContactCounter>();
+        w.Run(3);
+        Assert.Equal((1, 0), (again.CollisionEnters, again.CollisionExits));
+        Assert.Equal(1, counter.CollisionEnters);
+    }
+
     private sealed class ThrowsOnLanding : Behaviour
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");

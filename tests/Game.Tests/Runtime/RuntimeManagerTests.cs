@@ -81,6 +81,17 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
+    public void SaveXP_with_nothing_read_this_launch_keeps_the_stored_XP()
+    {
+        DataManager.SetInt("XP", 700);
+        DataManager.SetInt("XPLevel", 2);
+        _game.Restart(); // a new launch: the caches are empty and unread
+
+        RuntimeManager.SaveXP();
+        Assert.Equal((700, 2), (DataManager.GetInt("XP"), DataManager.GetInt("XPLevel")));
+    }
+
+    [Fact]
     public void NextLevel_advances_the_level_and_the_raw_index_but_not_the_chapter()
     {
         RuntimeManager.currentChapterIndex = 0;
