@@ -4,6 +4,15 @@ using Roadfire.Engine.Desktop;
 
 namespace Roadfire.Desktop.Tests;
 
+/// <summary>A fact that runs only where xdotool can press keys and buttons in the virtual screen.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        if (!File.Exists("/usr/bin/xdotool")) Skip = "xdotool is not installed; quick clicks in a real window are not checked here";
+    }
+}
+
 /// <summary>Presses shorter than a frame still reach the game.</summary>
 public sealed class QuickInputTests : IDisposable
 {
@@ -51,10 +60,9 @@ public sealed class QuickInputTests : IDisposable
         }
     }
 
-    [Fact]
+    [XdotoolFact]
     public void AClickAndAKeyTapBetweenTwoFramesArriveOnceAndHeldPressesAreNotDoubled()
     {
-        if (!File.Exists("/usr/bin/xdotool")) return; // nothing can press keys in the virtual screen without it
         var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
         host.MakeCurrent();
         PressCounter? counter = null;
