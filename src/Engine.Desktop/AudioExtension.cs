@@ -76,6 +76,24 @@ public sealed unsafe class AudioExtension : IDesktopExtension
         }
     }
 
+    /// <summary>
+    /// Closes the device a kept window holds between runs (when nothing plays through it), so
+    /// the next run opens it afresh: on another sound server, for example.
+    /// </summary>
+    internal static void ReleaseKeptDevice()
+    {
+        lock (DeviceGate)
+        {
+            if (_keptStream is { } kept)
+            {
+                _keptStream = null;
+                Raylib.UnloadAudioStream(kept);
+            }
+            _keptFailed = false;
+        }
+        ReleaseUnusedDevice();
+    }
+
     private static void OpenDeviceLocked(bool windowStaysOpen)
     {
         Raylib.InitAudioDevice();

@@ -119,6 +119,7 @@ public class EffectsAudioOutputTests
             while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
             Assert.True(File.Exists(socket), "the PulseAudio daemon did not open its socket");
             setenv("PULSE_SERVER", "unix:" + socket, 1);
+            AudioExtension.ReleaseKeptDevice(); // a device the shared window kept would still play to the old server
             recorder = Start("/usr/bin/parec", runtime, "-d", "nullsink.monitor", "--raw", "--format=float32le", "--rate=44100", "--channels=2", "--latency-msec=20", "--file-format=raw", recording);
             Thread.Sleep(300);
 

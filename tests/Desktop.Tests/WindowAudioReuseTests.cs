@@ -51,5 +51,10 @@ public sealed class WindowAudioReuseTests : IDisposable
                 EngineHost.Current!.Logger.Count("No audio device could be opened; sound is off and sources keep playing silently"));
         }
         Assert.True(opened - before <= 1, $"the device opened {opened - before} times");
+
+        // Released, the kept device opens afresh on the next run (a test switching sound servers needs that).
+        AudioExtension.ReleaseKeptDevice();
+        var fresh = RunWithATone();
+        Assert.Equal(fresh.Context.AudioAvailable ? opened + 1 : opened, AudioExtension.DeviceOpenCount);
     }
 }
