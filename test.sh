@@ -41,6 +41,8 @@ done
 command -v pulseaudio >/dev/null 2>&1 || missing+=(pulseaudio)
 command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 command -v sox >/dev/null 2>&1 || missing+=(sox)
+# The quick-input window test drives the virtual screen with real X events.
+command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "test.sh: installing ${missing[*]}"
