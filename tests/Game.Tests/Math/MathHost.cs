@@ -3,38 +3,12 @@ using Roadfire.Engine;
 
 namespace Roadfire.Game.Tests.MathLibrary;
 
-/// <summary>A quiet headless host on a temporary folder for the math tests that read frame time, the log or the shared random source.</summary>
-internal sealed class MathHost : IDisposable
+/// <summary>A quiet headless session for the math tests that read frame time, the log or the shared random source.</summary>
+internal sealed class MathHost : HeadlessSession
 {
     public MathHost(float frameTime = 1f / 60f, int seed = 12345)
+        : base(frameTime, seed, "roadfire-math")
     {
-        DataPath = Path.Combine(Path.GetTempPath(), "roadfire-math-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(DataPath);
-        Host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = DataPath, Seed = seed, Headless = true });
-        Host.MakeCurrent();
-        Driver = new HeadlessDriver(Host, frameTime);
-    }
-
-    public EngineHost Host { get; }
-
-    public HeadlessDriver Driver { get; }
-
-    public string DataPath { get; }
-
-    public Logger Log => Host.Logger;
-
-    public void Run(int frames = 1) => Driver.Run(frames);
-
-    public void Dispose()
-    {
-        Host.Shutdown();
-        try
-        {
-            Directory.Delete(DataPath, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 }
 
