@@ -35,21 +35,23 @@ public class LoadingScreen : Behaviour
     {
         // A finished load shows a full bar while the screen closes (load progress stops short of 1).
         if (done && slider) slider!.Value = slider.MaxValue;
-        if (progress_text && slider)
-        {
-            var percent = (int)Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
-            if (percent != _shownPercent)
-            {
-                _shownPercent = percent;
-                progress_text!.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
-            }
-        }
         if (!done || _closing) return;
         // Played and scheduled once: replaying a playing state would only continue it, and only
         // the first scheduled destroy counts.
         _closing = true;
         if (anim) anim!.Play("Close");
         Invoke(nameof(DestroySelf), 1f);
+    }
+
+    // The loader moves the slider in the routine step, after Update: reading it here keeps the
+    // label on the same value as the bar drawn this frame.
+    protected override void LateUpdate()
+    {
+        if (!progress_text || !slider) return;
+        var percent = (int)Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
+        if (percent == _shownPercent) return;
+        _shownPercent = percent;
+        progress_text!.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>Destroys the loading screen (scheduled by name once loading is done).</summary>

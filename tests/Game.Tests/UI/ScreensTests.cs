@@ -40,6 +40,25 @@ public class ScreensTests
     }
 
     [Fact]
+    public void TheProgressLabelShowsTheSameValueAsTheBarEveryFrame()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("ActionScene");
+        t.Host.Scenes.MinimumAsyncLoadSeconds = 0.5f;
+        RuntimeManager.LoadScene("MainMenu");
+        t.Run();
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        var frames = 0;
+        while (screen && !screen.done && frames++ < 300)
+        {
+            t.Run();
+            var percent = (int)Math.Round(screen.slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
+            Assert.Equal($"Loading {percent}%", screen.progress_text!.Value);
+        }
+        Assert.True(frames > 20, "the load took several frames to show");
+    }
+
+    [Fact]
     public void ALoadShowsTheProgressThenCloses()
     {
         using var t = new GameTestHost();
