@@ -4,21 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Roadfire.Engine;
 
 /// <summary>A box of <see cref="Size"/> around <see cref="Center"/>, in the object's local frame.</summary>
-public sealed class BoxCollider : Collider
+public sealed class BoxCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private Vector3 _size = Vector3.One;
-
-    /// <summary>The box centre in local coordinates.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     /// <summary>The full edge lengths in local units.</summary>
     public Vector3 Size
@@ -34,6 +22,6 @@ public sealed class BoxCollider : Collider
     internal override void BuildShapes(Vector3 scale, bool solid, List<ShapePart> parts)
     {
         var s = Vector3.Max(Abs(_size * scale), new Vector3(1e-4f));
-        parts.Add(new ShapePart(new BoxShape(s.X, s.Y, s.Z), _center * scale, Quaternion.Identity, false));
+        parts.Add(new ShapePart(new BoxShape(s.X, s.Y, s.Z), Center * scale, Quaternion.Identity, false));
     }
 }

@@ -7,22 +7,11 @@ namespace Roadfire.Engine;
 /// A capsule of <see cref="Radius"/> and total <see cref="Height"/> (caps included) along the
 /// local axis <see cref="Direction"/> (0 = X, 1 = Y, 2 = Z) around <see cref="Center"/>.
 /// </summary>
-public sealed class CapsuleCollider : Collider
+public sealed class CapsuleCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -73,6 +62,6 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        parts.Add(new ShapePart(new CapsuleShape(r, length), _center * scale, turn, false));
+        parts.Add(new ShapePart(new CapsuleShape(r, length), Center * scale, turn, false));
     }
 }

@@ -4,20 +4,9 @@ using Jitter2.Collision.Shapes;
 namespace Roadfire.Engine;
 
 /// <summary>A sphere of <see cref="Radius"/> around <see cref="Center"/>; the largest scale axis scales it.</summary>
-public sealed class SphereCollider : Collider
+public sealed class SphereCollider : PrimitiveCollider
 {
-    private Vector3 _center;
     private float _radius = 0.5f;
-
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            ShapeChanged();
-        }
-    }
 
     public float Radius
     {
@@ -32,6 +21,6 @@ public sealed class SphereCollider : Collider
     internal override void BuildShapes(Vector3 scale, bool solid, List<ShapePart> parts)
     {
         var r = MathF.Max(MathF.Abs(_radius) * MaxAbs(scale), 1e-4f);
-        parts.Add(new ShapePart(new SphereShape(r), _center * scale, Quaternion.Identity, false));
+        parts.Add(new ShapePart(new SphereShape(r), Center * scale, Quaternion.Identity, false));
     }
 }
