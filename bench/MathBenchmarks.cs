@@ -1,6 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Roadfire.Game;
+using Roadfire.Game.Math;
 
 namespace Roadfire.Bench;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using Roadfire.Content;
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
+using Roadfire.Content;
 
 namespace Roadfire.Bench;
 

@@ -1,4 +1,6 @@
 using Roadfire.Engine;
+using Roadfire.Content.Scenes;
+using Roadfire.Content.UI;
 
 namespace Roadfire.Content;
 

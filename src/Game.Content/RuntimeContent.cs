@@ -1,6 +1,6 @@
-using Roadfire.Content.Runtime;
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
+using Roadfire.Content.Runtime;
 
 namespace Roadfire.Content;
 

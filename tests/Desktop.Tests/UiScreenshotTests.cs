@@ -1,7 +1,8 @@
-using Roadfire.Content;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
+using Roadfire.Content;
+using Roadfire.Content.UI;
 
 namespace Roadfire.Desktop.Tests;
 

@@ -1,6 +1,6 @@
-using Roadfire.Content;
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
+using Roadfire.Content;
 
 namespace Roadfire.Game.Tests;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 
-namespace Roadfire.Content;
+namespace Roadfire.Content.Scenes;
 
 /// <summary>A ground plane, a few lit boxes and a slowly orbiting camera: the engine's first picture.</summary>
 public static class DemoScene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 
-namespace Roadfire.Content;
+namespace Roadfire.Content.Scenes;
 
 /// <summary>Circles the origin slowly, looking at it.</summary>
 public sealed class OrbitCamera : Behaviour

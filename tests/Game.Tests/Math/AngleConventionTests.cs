@@ -1,4 +1,5 @@
-namespace Roadfire.Game.Tests.MathLibrary;
+using Roadfire.Game.Math;
+namespace Roadfire.Game.Tests.Math;
 
 public class AngleConventionTests
 {

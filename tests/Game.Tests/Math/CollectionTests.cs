@@ -1,7 +1,8 @@
 using System.Numerics;
 using Roadfire.Engine;
+using Roadfire.Game.Math;
 
-namespace Roadfire.Game.Tests.MathLibrary;
+namespace Roadfire.Game.Tests.Math;
 
 public class CollectionTests
 {

@@ -1,6 +1,7 @@
 using Roadfire.Engine;
+using Roadfire.Game.Math;
 
-namespace Roadfire.Game.Tests.MathLibrary;
+namespace Roadfire.Game.Tests.Math;
 
 public class ColorAndTextTests
 {

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 
-namespace Roadfire.Game.Tests.MathLibrary;
+namespace Roadfire.Game.Tests.Math;
 
 /// <summary>A quiet headless session for the math tests that read frame time, the log or the shared random source.</summary>
 internal sealed class MathHost : HeadlessSession

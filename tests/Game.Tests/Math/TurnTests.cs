@@ -1,7 +1,8 @@
 using System.Numerics;
-using static Roadfire.Game.Mathg.RotationDirection;
+using static Roadfire.Game.Math.Mathg.RotationDirection;
+using Roadfire.Game.Math;
 
-namespace Roadfire.Game.Tests.MathLibrary;
+namespace Roadfire.Game.Tests.Math;
 
 public class TurnTests
 {

@@ -1,5 +1,7 @@
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Audio;
+using Roadfire.Game.Camera;
+using Roadfire.Game.Runtime;
 
 namespace Roadfire.Game.Tests.Runtime;
 

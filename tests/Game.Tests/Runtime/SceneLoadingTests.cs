@@ -1,5 +1,6 @@
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
+using Roadfire.Game.UI.Menus;
 
 namespace Roadfire.Game.Tests.Runtime;
 

@@ -1,5 +1,5 @@
 using Roadfire.Engine;
-using Roadfire.Game;
+using Roadfire.Game.Runtime;
 
 namespace Roadfire.Game.Tests.Runtime;
 

@@ -1,0 +1,271 @@
+using System.Globalization;
+using Roadfire.Engine;
+
+namespace Roadfire.Game.Runtime;
+
+/// <summary>
+/// The save store: every persistent value of the game, kept in one live record (a private
+/// copy of the "PlayerData" asset) and in one small file per entry. Every write saves all
+/// entries; reads scan the short lists. Keys compare by exact, case-sensitive equality.
+/// </summary>
+public static class DataManager
+{
+    /// <summary>Resource path of the configuration asset the live record is copied from.</summary>
+    public const string PlayerDataPath = "PlayerData";
+
+    /// <summary>False until the first <see cref="LoadGame"/>; never goes back.</summary>
+    public static bool initialized;
+
+    /// <summary>The live record, created on first use and kept for the whole process.</summary>
+    public static PlayerData? playerData;
+
+    // The engine the live record was made for: a new engine in the same process (tests, tools)
+    // starts from its own asset and files instead of the last one's values.
+    private static EngineHost? _owner;
+
+    /// <summary>Makes sure the live record exists: a private copy of the "PlayerData" asset.</summary>
+    public static void GetPlayerData()
+    {
+        FollowHost();
+        if (playerData is not null) return;
+        var asset = EngineHost.Current?.Resources.Load<PlayerData>(PlayerDataPath);
+        if (asset is null)
+        {
+            Log.Error($"The \"{PlayerDataPath}\" asset is missing; the save store starts with no entries (saved files are left untouched)");
+            playerData = new PlayerData { Name = PlayerDataPath };
+        }
+        else
+        {
+            playerData = asset.Copy();
+        }
+        playerData.BuildIconEntries();
+    }
+
+    /// <summary>Marks the store initialised and copies every saved value into the live record.</summary>
+    public static void LoadGame()
+    {
+        FollowHost();
+        initialized = true;
+        GetPlayerData();
+        var data = playerData!;
+        foreach (var e in data.integers)
+            if (SaveSystem<int>.saveExists(e.ID) && SaveSystem<int>.TryLoadData(e.ID, out var r))
+                e.inputData = r.intOutput;
+        foreach (var e in data.strings)
+            if (SaveSystem<string>.saveExists(e.ID) && SaveSystem<string>.TryLoadData(e.ID, out var r))
+                e.inputData = r.stringOutput;
+        foreach (var e in data.spawnableObjects)
+        {
+            if (e.inputData is null || !SaveSystem<Item>.saveExists(e.ID) || !SaveSystem<Item>.TryLoadData(e.ID, out var r)) continue;
+            e.inputData.available = r.available;
+            e.inputData.owned = r.owned;
+            e.inputData.upgradeLevel = r.upgradeLevel;
+            e.inputData._new = r._new;
+        }
+    }
+
+    /// <summary>Writes the record file of every integer, text and item entry.</summary>
+    public static void SaveGame()
+    {
+        EnsureLoaded();
+        var data = playerData!;
+        foreach (var e in data.integers) SaveSystem<int>.SaveData(e);
+        foreach (var e in data.strings)
+        {
+            Log.Info(e.ID);
+            SaveSystem<string>.SaveData(e);
+        }
+        foreach (var e in data.spawnableObjects) SaveSystem<Item>.SaveData(e);
+        Log.Info("CashAmount: " + CurrentCash().ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The integer of <paramref name="key"/>: the live entry's value, else the key's file, else 0.</summary>
+    public static int GetInt(string key)
+    {
+        FollowHost();
+        if (!initialized) LoadGame();
+        GetPlayerData();
+        var list = playerData!.integers;
+        var i = LastWith(list, key);
+        if (i >= 0) return list[i].inputData;
+        // Integers created at run time are not declared by the asset; their files still hold them.
+        return SaveSystem<int>.LoadData(key).intOutput;
+    }
+
+    /// <summary>Sets (or creates) the integer entry of <paramref name="key"/>, then saves everything.</summary>
+    public static void SetInt(string key, int value)
+    {
+        EnsureLoaded();
+        var list = playerData!.integers;
+        var found = false;
+        foreach (var e in list)
+        {
+            if (e.ID != key) continue;
+            e.inputData = value;
+            found = true;
+            break;
+        }
+        if (!found)
+        {
+            if (!SaveKeys.IsValid(key))
+            {
+                SaveKeys.Reject(key, "the integer is not stored");
+                return;
+            }
+            Log.Warning("Creating new integer data entry for ID: " + key);
+            list.Add(new Data<int>(key, value));
+        }
+        SaveGame();
+    }
+
+    /// <summary>The text of <paramref name="key"/>, or the empty text when there is no such entry.</summary>
+    public static string? GetString(string key)
+    {
+        GetPlayerData();
+        var list = playerData!.strings;
+        var i = LastWith(list, key);
+        if (i < 0) return string.Empty;
+        if (list[i].inputData is null) Log.Error("No Item Found");
+        return list[i].inputData;
+    }
+
+    /// <summary>Sets every text entry of <paramref name="key"/> (or creates one), then saves everything.</summary>
+    public static void SetString(string key, string value)
+    {
+        EnsureLoaded();
+        var list = playerData!.strings;
+        var found = false;
+        foreach (var e in list)
+        {
+            if (e.ID != key) continue;
+            e.inputData = value;
+            found = true;
+        }
+        if (!found)
+        {
+            if (!SaveKeys.IsValid(key))
+            {
+                SaveKeys.Reject(key, "the text is not stored");
+                return;
+            }
+            list.Add(new Data<string>(key, value));
+        }
+        SaveGame();
+    }
+
+    /// <summary>The live item of <paramref name="id"/> (change it, then <see cref="SaveGame"/>), or none.</summary>
+    public static Item? GetItem(string id)
+    {
+        EnsureLoaded();
+        var list = playerData!.spawnableObjects;
+        var i = LastWith(list, id);
+        if (i >= 0 && list[i].inputData is { } item) return item;
+        Log.Error("No Item Found");
+        return null;
+    }
+
+    /// <summary>Whether an item of <paramref name="id"/> has the class <paramref name="itemClass"/>.</summary>
+    public static bool CheckIfItemExists(string id, string itemClass)
+    {
+        GetPlayerData();
+        foreach (var e in playerData!.spawnableObjects)
+            if (e.ID == id && e.inputData is not null && e.inputData.itemClass == itemClass) return true;
+        return false;
+    }
+
+    /// <summary>The image of <paramref name="key"/>, or none.</summary>
+    public static Sprite? GetIcon(string key)
+    {
+        GetPlayerData();
+        var list = playerData!.icons;
+        var i = LastWith(list, key);
+        if (i >= 0)
+        {
+            var e = list[i];
+            if (e.inputData is null)
+            {
+                var path = playerData.IconPath(key);
+                if (!string.IsNullOrEmpty(path)) e.inputData = EngineHost.Current?.Resources.Load<Sprite>(path);
+            }
+            if (e.inputData is not null) return e.inputData;
+        }
+        Log.Error("No Item Found");
+        return null;
+    }
+
+    /// <summary>The graphics preset of <paramref name="key"/>, or none.</summary>
+    public static PostProcessPrefs? GetProcessPrefs(string key)
+    {
+        GetPlayerData();
+        var list = playerData!.postProcessPrefs;
+        var i = LastWith(list, key);
+        if (i >= 0 && list[i].inputData is { } prefs) return prefs;
+        Log.Error("Prefs: " + key + " not found");
+        return null;
+    }
+
+    /// <summary>"CashAmount" += <paramref name="amount"/>, saved; no bound is applied.</summary>
+    public static void AddCash(int amount) => SetInt("CashAmount", unchecked(GetInt("CashAmount") + amount));
+
+    /// <summary>Buys the item of <paramref name="id"/> when the cash covers its price, then saves.</summary>
+    public static void PurchaseItem(string id)
+    {
+        EnsureLoaded();
+        var items = playerData!.spawnableObjects;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var e = items[i];
+            if (e.ID != id || e.inputData is null) continue;
+            var cash = GetInt("CashAmount");
+            if (cash < e.inputData.price) continue;
+            e.inputData.owned = true;
+            SetInt("CashAmount", cash - e.inputData.price);
+        }
+        SaveGame();
+    }
+
+    /// <summary>Forgets the live record so the next operation starts afresh (tests, a new host).</summary>
+    internal static void Reset()
+    {
+        initialized = false;
+        playerData = null;
+        _owner = null;
+    }
+
+    // Writes rewrite every file, so they must start from the saved values: saving a record that
+    // was never loaded would replace the player's progress with the asset's starting values.
+    private static void EnsureLoaded()
+    {
+        FollowHost();
+        if (!initialized) LoadGame();
+        else GetPlayerData();
+    }
+
+    private static void FollowHost()
+    {
+        var host = EngineHost.Current;
+        if (ReferenceEquals(host, _owner)) return;
+        if (_owner is not null)
+        {
+            initialized = false;
+            playerData = null;
+        }
+        _owner = host;
+    }
+
+    // The cash for the save log, read without triggering a load.
+    private static int CurrentCash()
+    {
+        var list = playerData!.integers;
+        var i = LastWith(list, "CashAmount");
+        return i >= 0 ? list[i].inputData : 0;
+    }
+
+    /// <summary>Index of the last entry with exactly <paramref name="key"/>, or -1: lookups take the last match.</summary>
+    internal static int LastWith<T>(List<Data<T>> list, string key)
+    {
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (list[i].ID == key) return i;
+        return -1;
+    }
+}

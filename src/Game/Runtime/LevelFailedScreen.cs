@@ -1,0 +1,24 @@
+using System.Globalization;
+using Roadfire.Engine;
+
+namespace Roadfire.Game.Runtime;
+
+/// <summary>The level-failed screen: shows the consolation cash just paid and offers a retry.</summary>
+public class LevelFailedScreen : Behaviour
+{
+    public Text? cashBonusAmount;
+
+    private int _shown = int.MinValue;
+
+    protected override void Update()
+    {
+        if (!cashBonusAmount) return;
+        // Formatted only when the amount changes: the label is refreshed every frame.
+        if (_shown == RuntimeManager.cashRewardAmount) return;
+        _shown = RuntimeManager.cashRewardAmount;
+        cashBonusAmount!.Value = _shown.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Plays the level again (bound to the retry button).</summary>
+    public void ReloadLevel() => RuntimeManager.ReloadScene();
+}

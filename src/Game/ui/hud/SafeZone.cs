@@ -1,8 +1,0 @@
-using Roadfire.Engine;
-
-namespace Roadfire.Game;
-
-/// <summary>Marks the container a <see cref="SafeZoneManager"/> made to cover the screen's safe area.</summary>
-public class SafeZone : Behaviour
-{
-}
