@@ -81,8 +81,14 @@ else
     });
     if (!window.Run()) exitCode = 1;
     boot.GetAwaiter().GetResult(); // also when the window never opened: boot must end before shutdown
-    if (timing && window.FramesDrawn > 10)
-        Console.WriteLine($"Drew {window.FramesDrawn} frames: {window.MeanWorkTime * 1000.0:0.00} ms of work and {window.MeanAllocatedBytes:0} bytes allocated per frame after the first 10");
+    if (timing && window.Statistics.Frames > 0)
+    {
+        var stats = window.Statistics;
+        Console.WriteLine($"Drew {window.FramesDrawn} frames; per frame after the first {FrameStatistics.WarmUpFrames}: " +
+            $"frame {stats.MeanFrame * 1000.0:0.00} ms (p99 {stats.P99Frame * 1000.0:0.0} ms) = work {stats.MeanWork * 1000.0:0.00} ms " +
+            $"+ draw submission {stats.MeanDraw * 1000.0:0.00} ms + present {stats.MeanPresent * 1000.0:0.00} ms + wait {stats.MeanWait * 1000.0:0.00} ms; " +
+            $"{stats.MeanAllocatedBytes:0} bytes allocated");
+    }
 }
 host.Shutdown();
 return exitCode;

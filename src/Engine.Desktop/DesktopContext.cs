@@ -36,8 +36,11 @@ public sealed class DesktopContext
     /// <summary>Real seconds the last frame took, wait included.</summary>
     public float FrameTime { get; internal set; }
 
-    /// <summary>Seconds the last frame spent working (game frame and drawing, before the wait).</summary>
+    /// <summary>Seconds this frame has spent working so far (game frame and draw submission, before the present).</summary>
     public float WorkTime { get; internal set; }
+
+    /// <summary>Where the previous frame's time went, present and wait included.</summary>
+    public FrameTimes LastFrame { get; internal set; }
 
     /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnRenderers { get; internal set; }

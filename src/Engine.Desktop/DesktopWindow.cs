@@ -31,15 +31,14 @@ public sealed class DesktopWindow
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Mean seconds of work per frame (game frame and drawing, no waiting), past the first 10 frames.</summary>
-    public double MeanWorkTime => _statFrames == 0 ? 0 : _workSum / _statFrames;
+    /// <summary>Where the frames' time went (work, draw submission, present, wait) and what they allocated, past the warm-up.</summary>
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Mean seconds of work per frame (game frame and draw submission: no present, no waiting), past the first 10 frames.</summary>
+    public double MeanWorkTime => Statistics.MeanWork + Statistics.MeanDraw;
 
     /// <summary>Mean managed bytes allocated per frame on the main thread, past the first 10 frames.</summary>
-    public double MeanAllocatedBytes => _statFrames == 0 ? 0 : (double)_allocated / _statFrames;
-
-    private double _workSum;
-    private long _allocated;
-    private int _statFrames;
+    public double MeanAllocatedBytes => Statistics.MeanAllocatedBytes;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void RequestClose() => CloseRequested = true;
@@ -170,6 +169,7 @@ public sealed class DesktopWindow
             log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
             return false;
         }
+        NativeHeap.KeepTop();
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.AlwaysRunWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
@@ -229,37 +229,63 @@ public sealed class DesktopWindow
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
             if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
+            var worked = clock.Elapsed.TotalSeconds;
 
             Raylib.BeginDrawing();
             renderer.DrawFrame(draw3D);
             _context.DrawnRenderers = renderer.DrawnLastFrame;
             Each("Draw2D", static (e, c) => e.Draw2D(c));
+            // Hand over what is still batched here, so submission is counted as drawing, not as presenting.
+            Rlgl.DrawRenderBatchActive();
+            var drawn = clock.Elapsed.TotalSeconds;
+            _context.WorkTime = (float)(drawn - now);
             FramesDrawn++;
             var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;
             if (last1 && _options.ScreenshotPath is { } path) ok &= WriteScreenshot(path);
-            _context.WorkTime = (float)(clock.Elapsed.TotalSeconds - now);
-            if (FramesDrawn > 10)
-            {
-                // Warm-up frames upload meshes and compile code; the steady state is what counts.
-                _workSum += _context.WorkTime;
-                _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                _statFrames++;
-            }
+            var presentFrom = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            if (FramesDrawn == 1 && _options.FirstFramePresented is { } presented)
-                presented(DateTime.Now - Process.GetCurrentProcess().StartTime);
+            var presented = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 1 && _options.FirstFramePresented is { } onPresented)
+                onPresented(DateTime.Now - Process.GetCurrentProcess().StartTime);
+            WaitForFrameRate(clock);
+            var times = new FrameTimes(worked - now, drawn - worked, presented - presentFrom, clock.Elapsed.TotalSeconds - presented,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            _context.LastFrame = times;
+            Statistics.Add(times);
             if (last1) break;
         }
         return ok;
     }
 
+    // The cap is kept here rather than inside Raylib's EndDrawing, so the wait is measured apart from the present.
     private void ApplyFrameRate()
     {
         var target = _host.Time.TargetFrameRate;
         var cap = target is <= 0 or >= 3000 ? 0 : target;
         if (cap == _appliedFrameRate) return;
+        if (_appliedFrameRate == int.MinValue) Raylib.SetTargetFPS(0);
         _appliedFrameRate = cap;
-        Raylib.SetTargetFPS(cap);
+        _nextFrameAt = 0;
+    }
+
+    private double _nextFrameAt;
+
+    private void WaitForFrameRate(Stopwatch clock)
+    {
+        if (_appliedFrameRate <= 0) return;
+        var period = 1.0 / _appliedFrameRate;
+        var now = clock.Elapsed.TotalSeconds;
+        // Deadlines follow each other, so the average rate holds; a frame that ran late starts a new series instead of rushing the next ones.
+        _nextFrameAt = _nextFrameAt <= 0 ? now : _nextFrameAt + period;
+        if (now - _nextFrameAt > period) _nextFrameAt = now;
+        while (true)
+        {
+            var left = _nextFrameAt - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            // Sleep while there is time for it; the last stretch yields, because a sleep can overshoot by a millisecond.
+            if (left > 0.002) Thread.Sleep(1);
+            else Thread.Yield();
+        }
     }
 
     private bool WriteScreenshot(string path)
