@@ -6,9 +6,11 @@
 #   bench/Window/compare.sh [draw|sky|startup] [runs]
 #
 #   draw     N = 100, 500 and 2000 lit meshes, solid clear (default)
-#   sky      100 meshes: the engine with its sky against the engine and the plain program with a solid clear
-#   startup  first presented frame after process start: the plain program, the benchmark and
-#            the game, each through dotnet run, the built binary and the published binary
+#   sky      100 meshes seen level with the horizon (the upper half of the screen is sky): the
+#            engine with its sky against the engine and the plain program with a solid clear
+#   startup  first presented frame after process start: the plain program and the game, each
+#            through dotnet run, the built binary and the published binary
+#   quit     the game's close button to process exit, without and with a sound server (quit.py)
 #
 # Without a DISPLAY it starts its own virtual X screen (xvfb-run).
 set -euo pipefail
@@ -18,7 +20,14 @@ runs=${2:-5}
 seconds=${SECONDS_PER_RUN:-3}
 
 if [ -z "${DISPLAY:-}" ]; then
-    exec xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "$@"
+    # A virtual screen of our own on a free display number (xvfb-run -a can race other runs for one).
+    n=70
+    while [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ]; do n=$((n + 1)); done
+    Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
+    xvfb=$!
+    trap 'kill "$xvfb" 2>/dev/null || true' EXIT
+    for _ in $(seq 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
+    export DISPLAY=":$n"
 fi
 
 root=$(cd ../.. && pwd)
@@ -35,12 +44,17 @@ run() {
     local name=$1
     shift
     local line
-    line=$("$@" 2>/dev/null | grep ' fps ' | tail -1)
-    echo "$(field fps <<<"$line") $(field p99 <<<"$line")" >>"$out/$name"
+    line=$("$@" 2>"$out/stderr" | grep ' fps ' | tail -1 || true)
+    if [ -z "$line" ]; then
+        echo "compare.sh: no result from $*:" >&2
+        grep -v '^ALSA' "$out/stderr" | tail -5 >&2
+        return
+    fi
+    echo "$(field fps <<<"$line") $(field p99 <<<"$line") $(field submit <<<"$line")" >>"$out/$name"
 }
 
 out=$(mktemp -d)
-trap 'rm -rf "$out"' EXIT
+trap 'rm -rf "$out"; [ -n "${xvfb:-}" ] && kill "$xvfb" 2>/dev/null || true' EXIT
 
 case "$mode" in
 draw)
@@ -56,18 +70,21 @@ draw)
             fi
         done
     done
-    printf '%6s %11s %11s %9s %13s %13s %9s\n' N "plain fps" "engine fps" "fps ratio" "plain p99 ms" "engine p99 ms" "p99 ratio"
+    printf '%6s %10s %10s %6s %10s %10s %6s %12s %12s %6s\n' N "plain fps" "engine fps" ratio "plain p99" "engine p99" ratio "plain us/obj" "engine us/obj" ratio
     for n in 100 500 2000; do
         pf=$(cut -d' ' -f1 "$out/plain-$n" | median); ef=$(cut -d' ' -f1 "$out/engine-$n" | median)
         pp=$(cut -d' ' -f2 "$out/plain-$n" | median); ep=$(cut -d' ' -f2 "$out/engine-$n" | median)
-        awk -v n="$n" -v pf="$pf" -v ef="$ef" -v pp="$pp" -v ep="$ep" 'BEGIN { printf "%6d %11.1f %11.1f %9.2f %13.2f %13.2f %9.2f\n", n, pf, ef, ef / pf, pp, ep, pp / ep }'
+        ps=$(cut -d' ' -f3 "$out/plain-$n" | median); es=$(cut -d' ' -f3 "$out/engine-$n" | median)
+        awk -v n="$n" -v pf="$pf" -v ef="$ef" -v pp="$pp" -v ep="$ep" -v ps="$ps" -v es="$es" \
+            'BEGIN { printf "%6d %10.1f %10.1f %6.2f %10.2f %10.2f %6.2f %12.3f %12.3f %6.2f\n", n, pf, ef, ef / pf, pp, ep, pp / ep, ps, es, ps / es }'
     done
+    echo "(p99 in ms; us/obj: draw submission per object, from the start of drawing to the present; ratios above 1 favour the engine)"
     ;;
 sky)
     for r in $(seq "$runs"); do
-        run solid "$engine" --objects 100 --seconds "$seconds"
-        run sky "$engine" --objects 100 --seconds "$seconds" --sky
-        run plain "$plain" --objects 100 --seconds "$seconds"
+        run solid "$engine" --objects 100 --seconds "$seconds" --horizon
+        run sky "$engine" --objects 100 --seconds "$seconds" --horizon --sky
+        run plain "$plain" --objects 100 --seconds "$seconds" --horizon
     done
     printf '%-24s %9s %9s %13s\n' "100 objects" fps "ms/frame" "vs solid"
     sf=$(cut -d' ' -f1 "$out/solid" | median)
@@ -98,8 +115,12 @@ startup)
         awk -v k="$k" -v p="$p" -v g="$g" 'BEGIN { printf "%-11s %10.0f %10.0f %7.2f\n", k, p, g, g / p }'
     done
     ;;
+quit)
+    dotnet build "$root/src/App" -v q -nologo >/dev/null
+    python3 quit.py "$runs"
+    ;;
 *)
-    echo "usage: $0 [draw|sky|startup] [runs]" >&2
+    echo "usage: $0 [draw|sky|startup|quit] [runs]" >&2
     exit 2
     ;;
 esac

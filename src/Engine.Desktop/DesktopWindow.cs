@@ -111,10 +111,13 @@ public sealed class DesktopWindow
         var log = _host.Logger;
         if (!Raylib.IsWindowReady())
         {
+            Step("Opening the window");
             // The sound server's device and the extension list are ready by the time the window is.
             AudioExtension.BeginOpeningDevice(KeepOpenBetweenRuns);
             ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
-            if (!Open(log))
+            var opened = Open(log);
+            Step("Window opened");
+            if (!opened)
             {
                 AudioExtension.ReleaseUnusedDevice();
                 return false;
@@ -124,11 +127,15 @@ public sealed class DesktopWindow
         {
             Reuse();
         }
+        var shown = !_openedEarly;
+        _openedEarly = false;
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             _options.BeforeFirstFrame?.Invoke();
+            if (!shown) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Step("Ready for the first frame");
         }
         catch
         {
@@ -147,20 +154,42 @@ public sealed class DesktopWindow
             _context.WindowStaysOpen = KeepOpenBetweenRuns;
             CreateExtensions();
             Each("Init", static (e, c) => e.Init(c));
+            Step("Extensions started");
             ok = Loop(renderer);
         }
         finally
         {
+            Step("Frames ended");
             Each("Shutdown", static (e, c) => e.Shutdown(c));
+            Step("Extensions shut down");
             _extensions.Clear();
             renderer.Dispose();
             textures.Dispose();
             _context.Textures = null;
             _context.Renderer = null;
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
+            Step("Native window closed");
         }
         return ok;
     }
+
+    // The first frame has no previous one to measure: it lasts one frame at the target rate.
+    private static float FirstFrameTime(EngineHost host) =>
+        1f / Math.Clamp(host.Time.TargetFrameRate is > 0 and < 3000 ? host.Time.TargetFrameRate : 60, 1, 1000);
+
+    /// <summary>
+    /// Runs the host's first frame as the window would (at the window's size, with no input yet),
+    /// ahead of the window: with <see cref="DesktopOptions.FirstFrameRun"/> the window then only
+    /// draws it. Lets a worker take the first frame's one-off work (first updates, code compiled
+    /// on first use, rasterising the fonts its canvases show) off start-up while the window opens.
+    /// </summary>
+    public static void RunFirstFrame(EngineHost host)
+    {
+        host.RunFrame(FirstFrameTime(host));
+        CanvasExtension.PrepareFonts(host);
+    }
+
+    private void Step(string what) => _options.Timeline?.Invoke(what);
 
     private bool Open(Logger log)
     {
@@ -169,20 +198,57 @@ public sealed class DesktopWindow
             log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
             return false;
         }
-        NativeHeap.KeepTop();
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.AlwaysRunWindow;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
         var quality = _host.GetModule<QualityModule>();
-        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        OpenNative(_options, _options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0, hidden: false);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
             return false;
         }
         return true;
+    }
+
+    private static void OpenNative(DesktopOptions options, bool multisample, bool hidden)
+    {
+        NativeHeap.KeepTop();
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+    }
+
+    private static bool _openedEarly;
+
+    /// <summary>
+    /// Opens the native window now, before there is a host: it is the slowest step of start-up,
+    /// so the caller makes its host and boots the game on a worker meanwhile. The window stays
+    /// hidden until <see cref="Run"/> shows it for the first frame, so a start that fails never
+    /// flashes a window. Call it on the thread that will call Run (the GL context belongs to it);
+    /// multisampling follows <see cref="DesktopOptions.Multisample"/> (null: on). When the window
+    /// cannot open here, nothing is said: Run tries again and reports why.
+    /// </summary>
+    public static void OpenEarly(DesktopOptions options)
+    {
+        if (KeepOpenBetweenRuns || Raylib.IsWindowReady() || DisplayProbe.Problem() is not null) return;
+        options.Timeline?.Invoke("Opening the window");
+        AudioExtension.BeginOpeningDevice(false);
+        ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
+        OpenNative(options, options.Multisample ?? true, hidden: true);
+        options.Timeline?.Invoke("Window opened");
+        _openedEarly = Raylib.IsWindowReady();
+        if (!_openedEarly) AudioExtension.ReleaseUnusedDevice();
+    }
+
+    /// <summary>Closes a window <see cref="OpenEarly"/> opened when the start fails before <see cref="Run"/>.</summary>
+    public static void CloseEarly()
+    {
+        if (!_openedEarly) return;
+        _openedEarly = false;
+        AudioExtension.ReleaseUnusedDevice();
+        Raylib.CloseWindow();
     }
 
     private void Reuse()
@@ -217,7 +283,7 @@ public sealed class DesktopWindow
             ApplyFrameRate();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
-            var dt = FramesDrawn == 0 ? 1f / Math.Clamp(_host.Time.TargetFrameRate is > 0 and < 3000 ? _host.Time.TargetFrameRate : 60, 1, 1000) : (float)(now - last);
+            var dt = FramesDrawn == 0 ? FirstFrameTime(_host) : (float)(now - last);
             last = now;
             _context.FrameTime = dt;
             _context.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -225,11 +291,12 @@ public sealed class DesktopWindow
             _host.Screen.SetSize(_context.Width, _context.Height);
             input?.Feed(_host.Input.Raw, _context.Height);
 
-            _host.RunFrame(dt);
+            if (FramesDrawn > 0 || !_options.FirstFrameRun) _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
             if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
             var worked = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 0) Step("First frame's work done");
 
             Raylib.BeginDrawing();
             renderer.DrawFrame(draw3D);
@@ -238,6 +305,7 @@ public sealed class DesktopWindow
             // Hand over what is still batched here, so submission is counted as drawing, not as presenting.
             Rlgl.DrawRenderBatchActive();
             var drawn = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 0) Step("First frame drawn");
             _context.WorkTime = (float)(drawn - now);
             FramesDrawn++;
             var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;

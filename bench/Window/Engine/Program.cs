@@ -46,8 +46,9 @@ static void Build(EngineHost host, BenchScene.Args a)
     render.AmbientEquator = ToColor(BenchScene.AmbientEquator);
     render.AmbientGround = ToColor(BenchScene.AmbientGround);
     var camera = new GameObject("Camera").AddComponent<Camera>();
-    camera.Transform.Position = BenchScene.CameraPosition;
-    camera.Transform.LookAt(BenchScene.CameraTarget);
+    var (eye, target) = BenchScene.View(a.Horizon);
+    camera.Transform.Position = eye;
+    camera.Transform.LookAt(target);
     camera.FieldOfView = BenchScene.FieldOfView;
     camera.NearClip = BenchScene.NearClip;
     camera.FarClip = BenchScene.FarClip;
@@ -78,7 +79,11 @@ static void Build(EngineHost host, BenchScene.Args a)
 
 static EngineColor ToColor(System.Numerics.Vector3 c) => new(c.X, c.Y, c.Z);
 
-/// <summary>Marks each frame at the start of the window's extension updates and ends the run after the measured time.</summary>
+/// <summary>
+/// Marks each frame at the extensions' update (the last one before drawing starts) and the
+/// submission's end at its 2D pass (it runs after every other extension's); ends the run after
+/// the measured time.
+/// </summary>
 internal sealed class ClockExtension(BenchScene.FrameClock clock) : IDesktopExtension
 {
     public DesktopWindow? Window { get; set; }
@@ -86,5 +91,8 @@ internal sealed class ClockExtension(BenchScene.FrameClock clock) : IDesktopExte
     public void Update(DesktopContext context)
     {
         if (!clock.Tick()) Window?.RequestClose();
+        clock.SubmitStart();
     }
+
+    public void Draw2D(DesktopContext context) => clock.SubmitEnd();
 }

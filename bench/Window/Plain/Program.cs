@@ -48,10 +48,11 @@ for (var i = 0; i < n; i++)
     models[i] = Matrix4x4.Transpose(mirror * world * mirror);
     colors[i] = new Vector4(color, 1f);
 }
+var (eye, target) = BenchScene.View(a.Horizon);
 var camera = new Camera3D
 {
-    Position = Mirror(BenchScene.CameraPosition),
-    Target = Mirror(BenchScene.CameraTarget),
+    Position = Mirror(eye),
+    Target = Mirror(target),
     Up = Vector3.UnitY,
     FovY = BenchScene.FieldOfView,
     Projection = CameraProjection.Perspective,
@@ -62,6 +63,7 @@ var frames = 0;
 while (!Raylib.WindowShouldClose())
 {
     if (!clock.Tick() && a.Screenshot is null) break;
+    clock.SubmitStart();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(ToRl(BenchScene.Clear));
     Rlgl.SetClipPlanes(BenchScene.NearClip, BenchScene.FarClip);
@@ -79,6 +81,7 @@ while (!Raylib.WindowShouldClose())
         Raylib.DrawMesh(mesh, material, models[i]);
     }
     Raylib.EndMode3D();
+    clock.SubmitEnd();
     frames++;
     if (a.Screenshot is { } path && frames == 120)
     {

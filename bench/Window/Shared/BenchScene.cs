@@ -17,8 +17,9 @@ internal static class BenchScene
     public const float NearClip = 0.3f;
     public const float FarClip = 1000f;
 
-    public static readonly Vector3 CameraPosition = new(0f, 24f, -34f);
-    public static readonly Vector3 CameraTarget = new(0f, 0f, -2f);
+    /// <summary>Where the camera stands and looks: down on the grid (no sky in view), or level with the horizon across the middle of the screen.</summary>
+    public static (Vector3 Position, Vector3 Target) View(bool horizon) =>
+        horizon ? (new Vector3(0f, 3f, -40f), new Vector3(0f, 3f, 0f)) : (new Vector3(0f, 24f, -34f), new Vector3(0f, 0f, -2f));
 
     /// <summary>Where the sun shines (engine frame, unit length).</summary>
     public static readonly Vector3 SunDirection = Vector3.Normalize(new Vector3(0.35f, -0.8f, 0.5f));
@@ -95,6 +96,7 @@ internal static class BenchScene
         public double Seconds = 4;
         public double WarmUpSeconds = 1;
         public bool Sky;
+        public bool Horizon;
         public bool StartUp;
         public string? Screenshot;
 
@@ -109,6 +111,7 @@ internal static class BenchScene
                     case "--seconds": a.Seconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--warmup": a.WarmUpSeconds = double.Parse(args[++i], System.Globalization.CultureInfo.InvariantCulture); break;
                     case "--sky": a.Sky = true; break;
+                    case "--horizon": a.Horizon = true; break;
                     case "--startup": a.StartUp = true; break;
                     case "--screenshot": a.Screenshot = args[++i]; break;
                     default: throw new ArgumentException($"unknown option '{args[i]}'");
@@ -126,8 +129,11 @@ internal static class BenchScene
     {
         private readonly Args _args;
         private readonly Stopwatch _clock = Stopwatch.StartNew();
-        private readonly double[] _intervals = new double[1 << 20];
+        private readonly double[] _intervals = new double[1 << 16];
         private int _count;
+        private double _submitted;
+        private int _submissions;
+        private double _submitFrom;
         private double _last = -1;
         private double _measureFrom = -1;
 
@@ -149,6 +155,17 @@ internal static class BenchScene
             return now - _measureFrom < _args.Seconds;
         }
 
+        /// <summary>Marks the start of the frame's draw calls (right before BeginDrawing).</summary>
+        public void SubmitStart() => _submitFrom = _clock.Elapsed.TotalSeconds;
+
+        /// <summary>Marks their end (before EndDrawing, which presents); counted while measuring.</summary>
+        public void SubmitEnd()
+        {
+            if (_measureFrom < 0) return;
+            _submitted += _clock.Elapsed.TotalSeconds - _submitFrom;
+            _submissions++;
+        }
+
         public string Report(string who)
         {
             var total = 0.0;
@@ -158,7 +175,7 @@ internal static class BenchScene
             var p99 = sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
             var fps = total > 0 ? _count / total : 0;
             return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"{who} objects {_args.Objects} sky {(_args.Sky ? 1 : 0)} frames {_count} fps {fps:0.0} p99 {p99 * 1000:0.00} ms");
+                $"{who} objects {_args.Objects} sky {(_args.Sky ? 1 : 0)} horizon {(_args.Horizon ? 1 : 0)} frames {_count} fps {fps:0.0} p99 {p99 * 1000:0.00} ms submit {(_submissions == 0 ? 0 : _submitted / _submissions * 1e6 / Math.Max(1, _args.Objects)):0.000} us/object");
         }
     }
 
