@@ -27,7 +27,13 @@ var window = new DesktopWindow(host, new DesktopOptions
 });
 probe.Window = window;
 var ok = window.Run();
-if (!args0.StartUp && args0.Screenshot is null) Console.WriteLine(clock.Report("engine"));
+if (!args0.StartUp && args0.Screenshot is null)
+{
+    Console.WriteLine(clock.Report("engine"));
+    var stats = window.Statistics;
+    Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"engine per frame: work {stats.MeanWork * 1000:0.00} ms, draw submission {stats.MeanDraw * 1000:0.00} ms, present {stats.MeanPresent * 1000:0.00} ms, wait {stats.MeanWait * 1000:0.00} ms, {stats.MeanAllocatedBytes:0} bytes allocated"));
+}
 host.Shutdown();
 try
 {
