@@ -44,12 +44,17 @@ run() {
     local name=$1
     shift
     local line
-    line=$("$@" 2>"$out/stderr" | grep ' fps ' | tail -1 || true)
-    if [ -z "$line" ]; then
-        echo "compare.sh: no result from $*:" >&2
-        grep -v '^ALSA' "$out/stderr" | tail -5 >&2
-        return
-    fi
+    local code attempt
+    # A loaded virtual screen now and then refuses a connection; such a run is tried again.
+    for attempt in 1 2 3; do
+        code=0
+        "$@" >"$out/stdout" 2>"$out/stderr" || code=$?
+        line=$(grep ' fps ' "$out/stdout" | tail -1 || true)
+        [ -n "$line" ] && break
+        echo "compare.sh: no result from $* (exit code $code, attempt $attempt):" >&2
+        { grep -v '^ALSA' "$out/stderr" || true; } | tail -3 >&2
+    done
+    [ -n "$line" ] || return 0
     echo "$(field fps <<<"$line") $(field p99 <<<"$line") $(field submit <<<"$line")" >>"$out/$name"
 }
 

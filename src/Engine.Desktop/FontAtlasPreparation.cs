@@ -52,7 +52,7 @@ internal static unsafe class FontAtlasPreparation
     }
 
     /// <summary>
-    /// Rasterises, in parallel, every font size the host's current canvas draw list uses. Call it
+    /// Rasterises every font size the host's current canvas draw list uses. Call it
     /// after a frame ran, on any thread, before the window's canvases start.
     /// </summary>
     public static void Prepare(EngineHost host, string? regularPath, string? boldPath)
@@ -77,12 +77,11 @@ internal static unsafe class FontAtlasPreparation
         {
             return; // the canvases load the font themselves, and say so if that fails too
         }
-        var work = keys.ToArray();
-        var done = new Rasterised?[work.Length];
-        Parallel.For(0, work.Length, i => done[i] = Rasterise(work[i].Item1 == FontStyle.Bold ? bold : regular, work[i].Item2));
+        // One after another on this worker: it has time to spare while the window opens, and more
+        // threads would only take cores from the window's own start.
         var prepared = new Dictionary<(FontStyle, int), Rasterised>();
-        for (var i = 0; i < work.Length; i++)
-            if (done[i] is { } r) prepared[work[i]] = r;
+        foreach (var key in keys)
+            if (Rasterise(key.Item1 == FontStyle.Bold ? bold : regular, key.Item2) is { } r) prepared[key] = r;
         lock (Gate)
         {
             Release(_prepared);

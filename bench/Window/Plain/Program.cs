@@ -7,6 +7,7 @@ using Roadfire.Engine.Desktop;
 // upload the sphere once, then per frame clear, set the frame's uniforms and draw every
 // object with one uniform and one DrawMesh.
 var a = BenchScene.Args.Parse(args);
+if (a.StartUp) Console.WriteLine($"plain main entered {BenchScene.MillisecondsSinceStart():0} ms after process start");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(ConfigFlags.AlwaysRunWindow | ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
 Raylib.InitWindow(BenchScene.Width, BenchScene.Height, "Roadfire");
@@ -16,6 +17,7 @@ Raylib.SetTargetFPS(0);
 
 if (a.StartUp)
 {
+    Console.WriteLine($"plain window opened {BenchScene.MillisecondsSinceStart():0} ms after process start");
     Raylib.BeginDrawing();
     Raylib.ClearBackground(ToRl(BenchScene.Clear));
     Raylib.EndDrawing();
