@@ -8,7 +8,8 @@ namespace Roadfire.Engine;
 /// </summary>
 public sealed partial class EngineHost
 {
-    private static EngineHost? _current;
+    // Per thread: two hosts driven on two threads (parallel tests) never see each other.
+    [ThreadStatic] private static EngineHost? _current;
     private readonly List<IEngineModule> _modules = new();
     private readonly Stack<Scene?> _creationScenes = new();
 
@@ -39,7 +40,7 @@ public sealed partial class EngineHost
         }
     }
 
-    /// <summary>The host whose frame loop runs now (the last one made current).</summary>
+    /// <summary>The host whose frame loop runs now on this thread (the last one made current here).</summary>
     public static EngineHost? Current => _current;
 
     /// <summary>The current host, or a clear error for code that needs one.</summary>

@@ -12,9 +12,6 @@ namespace Roadfire.Content.UI;
 public static class ScreensContent
 {
     public const string LandingScene = "Landing";
-    public const string LoadingScreenPath = "UI/LoadingScreen";
-    public const string PauseMenuPath = "UI/PauseMenu";
-    public const string QuitPromptPath = "UI/QuitPromptWindow";
     public const string LevelFailedPath = "UI/LevelFailedScreen";
 
     /// <summary>Environment setting: pixels a simulated phone notch cuts from the top of the screen.</summary>
@@ -23,9 +20,9 @@ public static class ScreensContent
     public static void Install(EngineHost host)
     {
         ApplyNotchSetting(host, Environment.GetEnvironmentVariable(NotchVariable));
-        host.Resources.RegisterTemplate(LoadingScreenPath, BuildLoadingScreen);
-        host.Resources.RegisterTemplate(PauseMenuPath, BuildPauseMenu);
-        host.Resources.RegisterTemplate(QuitPromptPath, BuildQuitPrompt);
+        host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, BuildLoadingScreen);
+        host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, BuildPauseMenu);
+        host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, BuildQuitPrompt);
         host.Resources.RegisterTemplate(LevelFailedPath, BuildLevelFailed);
         host.Scenes.Register(LandingScene, BuildLanding);
         if (!host.Scenes.IsRegistered(LandingScreen.MainScene)) host.Scenes.Register(LandingScreen.MainScene, PlaceholderScenes.BuildActionScene);
@@ -52,7 +49,7 @@ public static class ScreensContent
     {
         var host = EngineHost.Require();
         var landing = new GameObject("Landing Screen").AddComponent<LandingScreen>();
-        var template = host.Resources.LoadTemplate(LoadingScreenPath);
+        var template = host.Resources.LoadTemplate(RuntimeManager.LoadingScreenPath);
         if (template is not null) landing.loadingScreen = EngineObject.Instantiate(template);
     }
 

@@ -8,12 +8,7 @@ namespace Roadfire.Game.Tests.Runtime;
 
 public class ScreensTests
 {
-    private static void Tap(GameTestHost t, CustomButton button)
-    {
-        var at = ((RectTransform)button.Transform).WorldRect.Center;
-        UiTestKit.Press(t, at);
-        UiTestKit.Release(t, at);
-    }
+    private static void Tap(GameTestHost t, CustomButton button) => t.Tap(((RectTransform)button.Transform).WorldRect.Center);
 
     private static CustomButton FindButton(string name) =>
         EngineObject.FindObjectsOfType<CustomButton>().Single(b => b.Name == name);
