@@ -35,7 +35,7 @@ public class EffectsAudioOutputTests
     [Fact]
     public void TheMixerResamplesForPitchAndPansByGain()
     {
-        using var scope = new HostScope();
+        using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
         var host = scope.Host;
         var clip = AudioClip.Create("a", AudioSynth.Tone(Waveform.Sine, 441f, 1f));
         var s = new GameObject("speaker").AddComponent<AudioSource>();
@@ -71,7 +71,7 @@ public class EffectsAudioOutputTests
     [Fact]
     public void WithOrWithoutADeviceSourcesKeepTheirStateAndAMissingDeviceWarnsOnce()
     {
-        using var scope = new HostScope();
+        using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
         var host = scope.Host;
         var context = new DesktopContext(host);
         var audio = new AudioExtension();
@@ -123,8 +123,8 @@ public class EffectsAudioOutputTests
             recorder = Start("/usr/bin/parec", runtime, "-d", "nullsink.monitor", "--raw", "--format=float32le", "--rate=44100", "--channels=2", "--latency-msec=20", "--file-format=raw", recording);
             Thread.Sleep(300);
 
-            using var scope = new HostScope();
-        var host = scope.Host;
+            using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
+            var host = scope.Host;
             var context = new DesktopContext(host);
             var audio = new AudioExtension();
             audio.Init(context);
@@ -178,27 +178,6 @@ public class EffectsAudioOutputTests
             catch (IOException)
             {
             }
-        }
-    }
-
-    /// <summary>A quiet headless host on a temporary folder, shut down on dispose.</summary>
-    private sealed class HostScope : IDisposable
-    {
-        private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-fx-" + Guid.NewGuid().ToString("N"));
-
-        public HostScope()
-        {
-            Directory.CreateDirectory(_dir);
-            Host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = true });
-            Host.MakeCurrent();
-        }
-
-        public EngineHost Host { get; }
-
-        public void Dispose()
-        {
-            Host.Shutdown();
-            Directory.Delete(_dir, recursive: true);
         }
     }
 

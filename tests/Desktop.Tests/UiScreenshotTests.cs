@@ -12,57 +12,22 @@ namespace Roadfire.Desktop.Tests;
 /// </summary>
 public sealed class UiScreenshotTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-ui-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("ui");
 
-    public UiScreenshotTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        RuntimeManager.pauseMenu = null;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private EngineHost Boot(string scene) => _window.Boot(scene);
 
-    private EngineHost Boot(string scene)
-    {
-        RuntimeManager.paused = false;
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(scene, ContentInstaller.BootAssemblies);
-        return host;
-    }
-
-    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6)
-    {
-        var file = Path.Combine(_dir, name + ".png");
-        var window = new DesktopWindow(host, new DesktopOptions
+    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6) =>
+        _window.Shoot(new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = frames,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath($"{name}-{width}x{height}"),
             EscapeQuits = false,
             ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new FrameHook(eachFrame) },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"{name}-{width}x{height}.png"), overwrite: true);
-        }
-        var shot = Screenshot.Load(file);
-        Assert.Equal(width, shot.Width);
-        Assert.Equal(height, shot.Height);
-        return shot;
-    }
 
     private static bool IsAmber((byte R, byte G, byte B) p) => p.R > 200 && p.G > 130 && p.G < 200 && p.B < 90;
 
@@ -148,7 +113,6 @@ public sealed class UiScreenshotTests : IDisposable
         Assert.Equal("160", screen!.cashBonusAmount!.Value);
         var amount = ((RectTransform)screen.cashBonusAmount.Transform).WorldRect;
         Assert.True(CountIn(shot, amount.XMin / width, 1f - amount.YMax / height, amount.XMax / width, 1f - amount.YMin / height, IsAmber) > 150, "the amount is drawn in amber");
-        RuntimeManager.cashRewardAmount = 100;
     }
 
     /// <summary>Runs a callback after each frame's update, with the frame number.</summary>
