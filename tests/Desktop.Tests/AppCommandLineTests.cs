@@ -62,6 +62,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 10x10", "each 64 to 16384 (got '10x10')")]
     [InlineData("--notch -5", "--notch needs a whole number of pixels")]
+    [InlineData("--notch 5000", "--notch needs fewer pixels than the window is tall (got 5000 for a window 720 pixels tall)")]
+    [InlineData("--notch 600 --size 800x600", "(got 600 for a window 600 pixels tall)")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));

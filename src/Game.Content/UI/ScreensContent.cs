@@ -29,18 +29,21 @@ public static class ScreensContent
         if (!host.Scenes.IsRegistered(RuntimeManager.MainMenuScene)) host.Scenes.Register(RuntimeManager.MainMenuScene, PlaceholderScenes.BuildMainMenu);
     }
 
-    /// <summary>Simulates a notched phone from a setting such as "44"; a bad value is reported and ignored.</summary>
+    /// <summary>
+    /// Simulates a notched phone from a setting such as "44"; a bad value, or one that leaves the
+    /// screen no safe area, is reported and ignored.
+    /// </summary>
     public static void ApplyNotchSetting(EngineHost host, string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) return;
-        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var px) && px >= 0 && px <= 1000)
+        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var px) && px >= 0 && px <= 1000 && px < host.Screen.Height)
         {
             host.Screen.SimulatedNotchTop = px;
             host.Logger.Info($"Simulating a {px}-pixel notch at the top of the screen");
         }
         else
         {
-            host.Logger.Warning($"{NotchVariable}='{value}' is not a pixel count from 0 to 1000; no notch is simulated");
+            host.Logger.Warning($"{NotchVariable}='{value}' is not a pixel count from 0 to 1000 below the screen's height of {host.Screen.Height}; no notch is simulated");
         }
     }
 

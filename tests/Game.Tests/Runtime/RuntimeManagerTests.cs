@@ -27,9 +27,11 @@ public sealed class RuntimeManagerTests : IDisposable
         Assert.True(DataManager.initialized);
         Assert.Equal(new[] { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12" }, RuntimeManager.XPRewards);
 
-        // A second boot hook run finds the manager and adds none.
+        // A second boot hook run finds the manager and adds none, nor an empty object.
         RuntimeInitializer.OnBeforeSceneLoad();
         Assert.Single(EngineObject.FindObjectsOfType<RuntimeManager>());
+        Assert.Single(_game.Host.Scenes.PersistentScene.GetRootGameObjects(), r => r.Name == "Runtime Manager");
+        Assert.DoesNotContain(_game.Host.Scenes.ActiveScene.GetRootGameObjects(), r => r.Name == "Runtime Manager");
 
         Vibration.VibrateOnce(10);
         Assert.Equal((10, 1), (manager.GetComponent<Vibration>()!.LastMilliseconds, manager.GetComponent<Vibration>()!.RequestCount));
@@ -157,6 +159,45 @@ public sealed class RuntimeManagerTests : IDisposable
         Assert.True(_game.Log.Contains("\"UI/PauseMenu\" not found", LogLevel.Error));
         RuntimeManager.Resume();
         Assert.Equal(1f, _game.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ReturnToMainMenu_hands_back_the_prompt_it_opened_or_none()
+    {
+        var window = Manager.ReturnToMainMenu()!;
+        Assert.Same(EngineObject.FindObjectOfType<PromptWindow>(), window);
+        window.OnAccept();
+        Assert.False(RuntimeManager.additionalSceneLoaded, "accepting starts the load of the main menu");
+
+        _game.Host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, () => GameObject.CreateTemplate("No Prompt"));
+        Assert.Null(Manager.ReturnToMainMenu());
+        Assert.True(_game.Log.Contains("has no prompt window", LogLevel.Error));
+    }
+
+    [Fact]
+    public void Two_games_running_at_once_on_two_threads_share_no_state()
+    {
+        using var bothWrote = new Barrier(2);
+        (bool Paused, int Reward, float Volume, int Cash, bool OwnManager) Play(int i)
+        {
+            using var game = new GameTestHost();
+            RuntimeManager.cashRewardAmount = 100 + i;
+            Settings.master_volume = 0.25f * (i + 1);
+            DataManager.SetInt("CashAmount", 1000 * (i + 1));
+            if (i == 0) RuntimeManager.Pause();
+            bothWrote.SignalAndWait(TimeSpan.FromSeconds(30));
+            game.Run(3);
+            var own = RuntimeManager.instance!.GameObject.Scene == game.Host.Scenes.PersistentScene;
+            return (RuntimeManager.paused, RuntimeManager.cashRewardAmount, Settings.master_volume, DataManager.GetInt("CashAmount"), own);
+        }
+
+        var second = Task.Run(() => Play(1));
+        var first = Play(0);
+        Assert.Equal((true, 100, 0.25f, 1000, true), first);
+        Assert.Equal((false, 101, 0.5f, 2000, true), second.GetAwaiter().GetResult());
+        // This story's own game was untouched by both.
+        _game.Host.MakeCurrent();
+        Assert.Equal((false, 100, 1f), (RuntimeManager.paused, RuntimeManager.cashRewardAmount, Settings.master_volume));
     }
 
     [Fact]
