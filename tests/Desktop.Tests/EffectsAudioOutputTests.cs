@@ -23,6 +23,7 @@ public sealed class PulseAudioFactAttribute : FactAttribute
 /// What the desktop mixer really sends to a sound device: a private PulseAudio daemon with a
 /// null sink becomes Raylib's device and parec records the sink's monitor.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class EffectsAudioOutputTests
 {
     private readonly Xunit.Abstractions.ITestOutputHelper _output;

@@ -9,6 +9,7 @@ namespace Roadfire.Desktop.Tests;
 /// xvfb-run), checked by the colours each one alone paints: magenta outline, green burst,
 /// yellow trail, on a dark sky over a grey floor.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EffectsWindowTests : IDisposable
 {
     private static readonly Color Sky = Color.FromHex("#202838");

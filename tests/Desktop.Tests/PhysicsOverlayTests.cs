@@ -5,6 +5,7 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>The physics debug overlay in a real window (run under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class PhysicsOverlayTests : IDisposable
 {
     private readonly WindowSession _window = new("physics-overlay");

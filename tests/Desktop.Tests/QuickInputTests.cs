@@ -14,6 +14,7 @@ public sealed class XdotoolFactAttribute : FactAttribute
 }
 
 /// <summary>Presses shorter than a frame still reach the game.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class QuickInputTests : IDisposable
 {
     private readonly WindowSession _window = new("quick-input");

@@ -5,6 +5,7 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>What the canvas drawing puts on screen: placement, order, fill, alpha, rotation and text (run under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiCanvasRenderTests : IDisposable
 {
     private readonly WindowSession _window = new("canvas");

@@ -10,6 +10,7 @@ namespace Roadfire.Desktop.Tests;
 /// The screens around scene changes drawn in a real window (run under xvfb-run) at the
 /// reference size and a smaller, squarer one. ROADFIRE_TEST_SHOTS=DIR keeps the pictures.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiScreenshotTests : IDisposable
 {
     private readonly WindowSession _window = new("ui");

@@ -4,6 +4,7 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>A kept window keeps its audio device: runs after the first do not open it again.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowAudioReuseTests : IDisposable
 {
     private readonly WindowSession _window = new("audio-reuse");

@@ -4,6 +4,7 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>Opens a real window (run under xvfb-run) and checks what it drew.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowRenderTests : IDisposable
 {
     private readonly WindowSession _window = new("window");
