@@ -19,12 +19,13 @@ public sealed class UiScreenshotTests : IDisposable
 
     private EngineHost Boot(string scene) => _window.Boot(scene);
 
-    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6) =>
+    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6, bool readDevices = true) =>
         _window.Shoot(new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = frames,
+            ReadDevices = readDevices,
             ScreenshotPath = _window.ShotPath($"{name}-{width}x{height}"),
             EscapeQuits = false,
             ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new FrameHook(eachFrame) },
@@ -97,6 +98,27 @@ public sealed class UiScreenshotTests : IDisposable
         Assert.True(yes.XMax < width / 2f && no.XMin > width / 2f);
         Assert.True(IsAmber(prompt[(int)yes.XMin + 12, height - (int)yes.Center.Y]));
         Assert.False(IsAmber(prompt[(int)no.XMin + 12, height - (int)no.Center.Y]));
+    }
+
+    [Fact]
+    public void EscapeOverTheQuitPromptClosesItAndLeavesThePausePanelShowing()
+    {
+        var host = Boot("ActionScene");
+        var shot = Shoot(host, 1280, 720, "escape-prompt", frame =>
+        {
+            var keys = host.Input.Raw;
+            if (frame == 2) RuntimeManager.Pause();
+            if (frame == 4) RuntimeManager.pauseMenu!.GetComponent<PauseMenu>()!.ReturnToMainMenu();
+            keys.SetKey(Key.Escape, frame == 6);
+        }, frames: 10, readDevices: false);
+
+        Assert.Null(EngineObject.FindObjectOfType<PromptWindow>());
+        Assert.True(RuntimeManager.paused);
+        Assert.Equal(1, host.Logger.Count("Reject Prompt Selected"));
+        // The pause panel's amber title and resume button are drawn; where the prompt's amber YES
+        // button was (left of the pause panel's buttons) the panel is dark again.
+        Assert.True(CountIn(shot, 0.35f, 0.3f, 0.65f, 0.7f, IsAmber) > 1500);
+        Assert.Equal(0, CountIn(shot, 0.34f, 0.62f, 0.37f, 0.69f, IsAmber));
     }
 
     [Theory]
