@@ -21,6 +21,7 @@ public class GameStateBenchmarks
         _session = new BenchHost();
         ContentInstaller.Install(_session.Host);
         _session.Host.Boot(null, ContentInstaller.BootAssemblies);
+        _plainStatic = RuntimeManager.paused;
     }
 
     [Benchmark(Baseline = true)]

@@ -24,20 +24,23 @@ public class HostServicesTests
     public void TheCurrentHostIsPerThread()
     {
         using var mine = new TestHost();
-        EngineHost? seenElsewhere = null;
         EngineHost? madeElsewhere = null;
+        var frameMadeItCurrentThere = false;
         var other = new Thread(() =>
         {
-            seenElsewhere = EngineHost.Current;
             using var theirs = new TestHost();
             madeElsewhere = EngineHost.Current;
+            mine.Run(); // a frame run here makes its host current here
+            frameMadeItCurrentThere = ReferenceEquals(mine.Host, EngineHost.Current);
+            theirs.Host.MakeCurrent();
         });
         other.Start();
         other.Join();
 
-        Assert.Null(seenElsewhere);
         Assert.NotNull(madeElsewhere);
         Assert.NotSame(mine.Host, madeElsewhere);
+        Assert.True(frameMadeItCurrentThere);
+        // Whatever the other thread made current, this thread keeps its own.
         Assert.Same(mine.Host, EngineHost.Current);
     }
 }
