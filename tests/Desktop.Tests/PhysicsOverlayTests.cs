@@ -58,7 +58,7 @@ public sealed class PhysicsOverlayTests : IDisposable
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 150;
 
     [Fact]
-    public void The_overlay_outlines_colliders_by_kind_and_draws_this_frames_rays()
+    public void TheOverlayOutlinesCollidersByKindAndDrawsThisFramesRays()
     {
         var off = Shoot(overlay: false);
         Assert.Equal(0, off.Where(IsMagenta).Count);

@@ -14,7 +14,7 @@ public sealed class RuntimeManagerTests : IDisposable
     private RuntimeManager Manager => RuntimeManager.instance!;
 
     [Fact]
-    public void Boot_creates_one_persistent_manager_with_its_facilities()
+    public void BootCreatesOnePersistentManagerWithItsFacilities()
     {
         Assert.Equal(1, _game.Log.Count("RuntimeWorks", LogLevel.Info));
         var manager = Manager;
@@ -47,7 +47,7 @@ public sealed class RuntimeManagerTests : IDisposable
     [InlineData(100f, -2, 0.2f, 100)] // no step below one level
     [InlineData(-25f, 1, 0.1f, -28)]
     [InlineData(3000f, 7, 0.2f, 7200)]
-    public void ApplyUpgrade_adds_one_single_precision_step_per_level_and_rounds_half_to_even(float value, int count, float exponent, int expected)
+    public void ApplyUpgradeAddsOneSinglePrecisionStepPerLevelAndRoundsHalfToEven(float value, int count, float exponent, int expected)
     {
         Assert.Equal(expected, RuntimeManager.ApplyUpgrade(value, count, exponent));
     }
@@ -57,7 +57,7 @@ public sealed class RuntimeManagerTests : IDisposable
     [InlineData(996, 0, 4, 1000, 0)] // exactly 1000 stays a full bar
     [InlineData(0, 0, 2500, 500, 2)]
     [InlineData(0, 3, 1001, 1, 4)]
-    public void AddXP_carries_into_levels_only_past_1000(int xp, int level, int amount, int expectedXP, int expectedLevel)
+    public void AddXPCarriesIntoLevelsOnlyPast1000(int xp, int level, int amount, int expectedXP, int expectedLevel)
     {
         DataManager.SetInt("XP", xp);
         DataManager.SetInt("XPLevel", level);
@@ -75,7 +75,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddXP_before_any_read_still_adds_to_the_stored_XP()
+    public void AddXPBeforeAnyReadStillAddsToTheStoredXP()
     {
         DataManager.SetInt("XP", 400);
         Manager.XP();
@@ -85,7 +85,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void SaveXP_with_nothing_read_this_launch_keeps_the_stored_XP()
+    public void SaveXPWithNothingReadThisLaunchKeepsTheStoredXP()
     {
         DataManager.SetInt("XP", 700);
         DataManager.SetInt("XPLevel", 2);
@@ -96,7 +96,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void NextLevel_advances_the_level_and_the_raw_index_but_not_the_chapter()
+    public void NextLevelAdvancesTheLevelAndTheRawIndexButNotTheChapter()
     {
         RuntimeManager.currentChapterIndex = 0;
         RuntimeManager.currentLevelIndex = 3;
@@ -114,7 +114,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_physics_step_follows_the_time_scale()
+    public void ThePhysicsStepFollowsTheTimeScale()
     {
         _game.Host.Time.TimeScale = 0.2f;
         _game.Run();
@@ -126,7 +126,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_twice_returns_to_running_with_no_pause_menu()
+    public void PausingTwiceReturnsToRunningWithNoPauseMenu()
     {
         _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => GameObject.CreateTemplate("PauseMenu"));
         _game.Run();
@@ -150,7 +150,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_pause_menu_is_logged_and_the_game_still_pauses()
+    public void AMissingPauseMenuIsLoggedAndTheGameStillPauses()
     {
         // The content has a pause menu: take it away for this story.
         _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => null!);
@@ -162,7 +162,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void ReturnToMainMenu_hands_back_the_prompt_it_opened_or_none()
+    public void ReturnToMainMenuHandsBackThePromptItOpenedOrNone()
     {
         var window = Manager.ReturnToMainMenu()!;
         Assert.Same(EngineObject.FindObjectOfType<PromptWindow>(), window);
@@ -175,7 +175,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void Two_games_running_at_once_on_two_threads_share_no_state()
+    public void TwoGamesRunningAtOnceOnTwoThreadsShareNoState()
     {
         using var bothWrote = new Barrier(2);
         (bool Paused, int Reward, float Volume, int Cash, bool OwnManager) Play(int i)
@@ -201,7 +201,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetActiveCam_is_none_until_a_virtual_camera_exists()
+    public void GetActiveCamIsNoneUntilAVirtualCameraExists()
     {
         Assert.Null(RuntimeManager.GetActiveCam());
         var cam = new GameObject("Camera Rig").AddComponent<VirtualCamera>();
@@ -209,7 +209,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetGameConfig_loads_the_asset_once()
+    public void GetGameConfigLoadsTheAssetOnce()
     {
         var config = RuntimeManager.GetGameConfig()!;
         Assert.Same(config, RuntimeManager.GetGameConfig());
