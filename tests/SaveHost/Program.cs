@@ -11,7 +11,7 @@ namespace Roadfire.SaveHost;
 /// checks that every key comes from one save and that nothing was unreadable, prints one
 /// "loaded" line, then saves purchase-like changes until it is killed.</item>
 /// <item><c>load DIR</c>: starts the store, makes one purchase, and prints every warning and
-/// error the store logged.</item>
+/// error the store logged, then the cash and the item as the game holds them.</item>
 /// </list>
 /// </summary>
 public static class Program
@@ -35,6 +35,7 @@ public static class Program
         DataManager.SetInt("CashAmount", 5000);
         DataManager.PurchaseItem("Deagle");
         PrintProblems(host);
+        Console.WriteLine($"CashAmount {DataManager.GetInt("CashAmount")}, Deagle owned {DataManager.GetItem("Deagle")!.owned}");
         Console.Out.Flush();
         return 0;
     }
