@@ -9,7 +9,8 @@ namespace Roadfire.SaveHost;
 /// <list type="bullet">
 /// <item><c>churn DIR</c>: starts the store (finishing or undoing a save a kill interrupted),
 /// checks that every key comes from one save and that nothing was unreadable, prints one
-/// "loaded" line, then saves purchase-like changes until it is killed.</item>
+/// "loaded" line, then saves purchase-like changes until it is killed, printing "saving" once
+/// its first saves are done.</item>
 /// <item><c>load DIR</c>: starts the store, makes one purchase, and prints every warning and
 /// error the store logged, then the cash and the item as the game holds them.</item>
 /// </list>
@@ -50,10 +51,18 @@ public static class Program
         Console.WriteLine($"loaded {generation} {recovery} {(problems.Count == 0 ? "ok" : string.Join(" | ", problems))}");
         Console.Out.Flush();
         // A fresh folder starts with a purchase, so every XP on disk has a purchase before it.
+        var announced = false;
         for (var g = generation == 0 ? 2 : generation + 1; ; g++)
         {
             SaveGeneration(g);
             host.Logger.Clear();
+            // Both kinds of save have run once: from here every moment is a moment of saving.
+            if (!announced && g % 2 == 1)
+            {
+                announced = true;
+                Console.WriteLine("saving");
+                Console.Out.Flush();
+            }
         }
     }
 

@@ -83,6 +83,13 @@ public sealed class SaveKillTests
                 p.Kill();
                 return new Start("no line from the child: " + p.StandardError.ReadToEnd(), false, "none", 0);
             }
+            // Wait for the saves to be under way: the kill then lands at a random moment of one.
+            var saving = p.StandardOutput.ReadLineAsync();
+            if (!saving.Wait(TimeSpan.FromSeconds(60)) || saving.Result != "saving")
+            {
+                p.Kill();
+                return new Start(line + " (then no saves: " + p.StandardError.ReadToEnd() + ")", false, "none", 0);
+            }
             Thread.Sleep(killAfterMs);
             // Process.Kill sends SIGKILL: no handler, no flush, no finally runs in the child.
             p.Kill();
