@@ -13,28 +13,32 @@ namespace Roadfire.SaveHost;
 /// its first saves are done.</item>
 /// <item><c>load DIR</c>: starts the store, makes one purchase, and prints every warning and
 /// error the store logged, then the cash and the item as the game holds them.</item>
+/// <item><c>show DIR</c>: starts the store and prints the same, saving nothing.</item>
 /// </list>
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        if (args.Length != 2 || args[0] is not ("churn" or "load"))
+        if (args.Length != 2 || args[0] is not ("churn" or "load" or "show"))
         {
-            Console.Error.WriteLine("usage: Roadfire.SaveHost churn|load DATA_DIR");
+            Console.Error.WriteLine("usage: Roadfire.SaveHost churn|load|show DATA_DIR");
             return 2;
         }
         var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = args[1], Headless = true });
         host.MakeCurrent();
         ContentInstaller.Install(host);
         DataManager.LoadGame();
-        return args[0] == "churn" ? Churn(host) : Load(host);
+        return args[0] == "churn" ? Churn(host) : Show(host, purchase: args[0] == "load");
     }
 
-    private static int Load(EngineHost host)
+    private static int Show(EngineHost host, bool purchase)
     {
-        DataManager.SetInt("CashAmount", 5000);
-        DataManager.PurchaseItem("Deagle");
+        if (purchase)
+        {
+            DataManager.SetInt("CashAmount", 5000);
+            DataManager.PurchaseItem("Deagle");
+        }
         PrintProblems(host);
         Console.WriteLine($"CashAmount {DataManager.GetInt("CashAmount")}, Deagle owned {DataManager.GetItem("Deagle")!.owned}");
         Console.Out.Flush();
