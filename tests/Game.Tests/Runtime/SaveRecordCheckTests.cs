@@ -57,6 +57,21 @@ public sealed class SaveRecordCheckTests
         Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
     }
 
+    [Theory]
+    [InlineData("\uFEFF{\"ID\":\"CashAmount\",\"intOutput\":777}")]
+    [InlineData("{\n  \"ID\": \"CashAmount\",\n  \"intOutput\": 777\n}\n")]
+    public void A_record_an_editor_saved_with_a_byte_order_mark_or_line_breaks_reads_fine(string text)
+    {
+        using var game = new GameTestHost(boot: false);
+        Directory.CreateDirectory(Path.GetDirectoryName(game.RecordPath("CashAmount"))!);
+        File.WriteAllText(game.RecordPath("CashAmount"), text, new UTF8Encoding(false));
+
+        Assert.Equal(777, DataManager.GetInt("CashAmount"));
+        Assert.DoesNotContain(game.Log.Entries, e => e.Level != LogLevel.Info);
+        DataManager.SaveGame(); // and the first save writes it in the store's own form
+        Assert.Equal(SaveJournalTests.Record("CashAmount", intOutput: 777), File.ReadAllText(game.RecordPath("CashAmount")));
+    }
+
     [Fact]
     public void The_last_five_set_aside_copies_of_a_record_are_kept_newest_first()
     {
