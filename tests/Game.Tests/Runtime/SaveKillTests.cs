@@ -18,14 +18,12 @@ public sealed class SaveKillTests
     public SaveKillTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public void Killed_at_any_moment_of_a_save_a_restart_finds_every_key_from_one_save()
+    public async Task Killed_at_any_moment_of_a_save_a_restart_finds_every_key_from_one_save()
     {
         var workers = Enumerable.Range(0, Workers)
             .Select(w => Task.Factory.StartNew(() => RunWorker(w), TaskCreationOptions.LongRunning))
             .ToArray();
-        Task.WaitAll(workers);
-
-        var starts = workers.SelectMany(t => t.Result).ToList();
+        var starts = (await Task.WhenAll(workers)).SelectMany(w => w).ToList();
         var bad = starts.Where(s => !s.Ok).Select(s => s.Line).ToList();
         var counts = starts.GroupBy(s => s.Recovery).ToDictionary(g => g.Key, g => g.Count());
         _output.WriteLine($"{starts.Count} restarts after {Workers * KillsPerWorker} kills: " +
