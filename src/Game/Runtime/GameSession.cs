@@ -39,6 +39,7 @@ public sealed class GameSession
     // Save store.
     public bool initialized;
     public PlayerData? playerData;
+    internal SaveFolder? saveFolder;
 
     // Volume levels (not saved: every launch starts them at 1).
     public float master_volume = 1f;
