@@ -1,0 +1,210 @@
+using System.Buffers;
+using System.Globalization;
+using System.Net;
+using System.Net.Http.Headers;
+
+namespace Roadfire.Engine;
+
+// The transfer itself, off the main thread. It only publishes results through the fields the
+// main thread polls; it never calls back into the engine.
+public sealed partial class WebRequest
+{
+    private const int BufferSize = 128 * 1024;
+
+    // One client for the process: it pools connections and holds no per-run state. Bodies are
+    // taken as sent (no decompression), so byte ranges mean bytes of the file.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        AutomaticDecompression = DecompressionMethods.None,
+        AllowAutoRedirect = true,
+        MaxAutomaticRedirections = 10,
+        ConnectTimeout = TimeSpan.FromSeconds(15),
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        UseCookies = false,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    private async Task TransferAsync(Uri uri, CancellationToken cancel)
+    {
+        var idle = TimeSpan.FromSeconds(System.Math.Max(0.05f, TimeoutSeconds));
+        using var watchdog = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        watchdog.CancelAfter(idle);
+        try
+        {
+            using var message = new HttpRequestMessage(HttpMethod.Get, uri);
+            foreach (var (name, value) in _requestHeaders)
+            {
+                if (!message.Headers.TryAddWithoutValidation(name, value))
+                    throw new InvalidOperationException($"Header '{name}' cannot be sent");
+            }
+            using var response = await Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, watchdog.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            PublishHeaders(response, status);
+            // A file body is a whole file (200) or its continuation (206); a 204 or the like is no file.
+            if (status >= 300 || (_filePath is not null && status != 200 && status != 206))
+            {
+                Finish(WebRequestResult.ProtocolError, $"HTTP/{response.Version.ToString(2)} {status} {response.ReasonPhrase}".TrimEnd());
+                return;
+            }
+            await using var body = await response.Content.ReadAsStreamAsync(watchdog.Token).ConfigureAwait(false);
+            if (_filePath is null) await ReadToMemoryAsync(body, watchdog, idle).ConfigureAwait(false);
+            else await ReadToFileAsync(body, response, status, watchdog, idle).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (_aborted)
+        {
+            Finish(WebRequestResult.ConnectionError, "Request aborted");
+        }
+        catch (OperationCanceledException)
+        {
+            Finish(WebRequestResult.ConnectionError, $"Request timeout: nothing arrived for {idle.TotalSeconds:0.##} s");
+        }
+        catch (HttpRequestException e)
+        {
+            Finish(WebRequestResult.ConnectionError, e.Message);
+        }
+        catch (IOException e) when (_aborted)
+        {
+            _ = e;
+            Finish(WebRequestResult.ConnectionError, "Request aborted");
+        }
+        catch (IOException e)
+        {
+            Finish(WebRequestResult.ConnectionError, e.Message);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            Finish(WebRequestResult.DataProcessingError, e.Message);
+        }
+        catch (Exception e)
+        {
+            Finish(WebRequestResult.ConnectionError, e.Message);
+        }
+    }
+
+    private void PublishHeaders(HttpResponseMessage response, int status)
+    {
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        void Add(HttpHeaders from)
+        {
+            foreach (var h in from) headers[h.Key] = string.Join(", ", h.Value);
+        }
+        Add(response.Headers);
+        Add(response.Content.Headers);
+        _responseHeaders = headers;
+        Interlocked.Exchange(ref _responseCode, status);
+        Interlocked.Exchange(ref _contentLength, response.Content.Headers.ContentLength ?? -1);
+        _headersReceived = true;
+    }
+
+    private async Task ReadToMemoryAsync(Stream body, CancellationTokenSource watchdog, TimeSpan idle)
+    {
+        var length = ContentLength;
+        if (length > MaxMemoryBytes)
+        {
+            Finish(WebRequestResult.DataProcessingError, $"The body of {length} bytes is over the {MaxMemoryBytes}-byte limit for a body kept in memory");
+            return;
+        }
+        using var memory = length > 0 ? new MemoryStream((int)length) : new MemoryStream();
+        var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        try
+        {
+            while (true)
+            {
+                watchdog.CancelAfter(idle);
+                var n = await body.ReadAsync(buffer.AsMemory(0, BufferSize), watchdog.Token).ConfigureAwait(false);
+                if (n == 0) break;
+                if (memory.Length + n > MaxMemoryBytes)
+                {
+                    Finish(WebRequestResult.DataProcessingError, $"The body is over the {MaxMemoryBytes}-byte limit for a body kept in memory");
+                    return;
+                }
+                memory.Write(buffer, 0, n);
+                Interlocked.Add(ref _receivedBytes, n);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        if (!CheckComplete()) return;
+        _data = memory.ToArray();
+        Finish(WebRequestResult.Success, string.Empty);
+    }
+
+    private async Task ReadToFileAsync(Stream body, HttpResponseMessage response, int status, CancellationTokenSource watchdog, TimeSpan idle)
+    {
+        var final = _filePath!;
+        var part = PartialPath(final);
+        var dir = Path.GetDirectoryName(final);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        long total = -1;
+        FileStream file;
+        if (status == (int)HttpStatusCode.PartialContent)
+        {
+            // A partial answer only continues the file when it starts exactly where the bytes on
+            // disk end; anything else would splice unrelated bytes into it.
+            var rangeText = response.Content.Headers.ContentRange?.ToString();
+            if (!ContentRange.TryParse(rangeText, out var range) || range.First != _existingBytes)
+            {
+                Finish(WebRequestResult.DataProcessingError, $"Content-Range '{rangeText}' does not start at byte {_existingBytes.ToString(CultureInfo.InvariantCulture)}");
+                return;
+            }
+            var onDisk = File.Exists(part) ? new FileInfo(part).Length : File.Exists(final) ? new FileInfo(final).Length : 0;
+            if (onDisk != _existingBytes)
+            {
+                Finish(WebRequestResult.DataProcessingError, $"The file holds {onDisk} bytes, not the {_existingBytes} the range continues");
+                return;
+            }
+            // Resuming from a finished file: continue a copy, so a broken transfer leaves the old file whole.
+            if (!File.Exists(part) && _existingBytes > 0) File.Copy(final, part, overwrite: true);
+            file = new FileStream(part, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            Interlocked.Exchange(ref _bodyOffset, _existingBytes);
+            total = range.Total;
+        }
+        else
+        {
+            // A whole body (also the answer to a range the server chose to ignore) replaces the file.
+            file = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            Interlocked.Exchange(ref _bodyOffset, 0);
+        }
+        var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        try
+        {
+            await using (file.ConfigureAwait(false))
+            {
+                while (true)
+                {
+                    watchdog.CancelAfter(idle);
+                    var n = await body.ReadAsync(buffer.AsMemory(0, BufferSize), watchdog.Token).ConfigureAwait(false);
+                    if (n == 0) break;
+                    await file.WriteAsync(buffer.AsMemory(0, n), CancellationToken.None).ConfigureAwait(false);
+                    Interlocked.Add(ref _receivedBytes, n);
+                }
+                if (!CheckComplete()) return;
+                file.Flush(flushToDisk: true);
+                if (total >= 0 && file.Length != total)
+                {
+                    Finish(WebRequestResult.DataProcessingError, $"The file holds {file.Length} of its {total} bytes; the rest is still to come");
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+        File.Move(part, final, overwrite: true);
+        Finish(WebRequestResult.Success, string.Empty);
+    }
+
+    // A body shorter than its stated length is a broken connection, not a finished file.
+    private bool CheckComplete()
+    {
+        var length = ContentLength;
+        if (length < 0 || ReceivedBytes == length) return true;
+        Finish(WebRequestResult.ConnectionError, $"Connection closed after {ReceivedBytes} of {length} bytes");
+        return false;
+    }
+}
