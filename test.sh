@@ -1,3 +1,5 @@
+# The download tests fetch from a real nginx on 127.0.0.1 (started per test, never as a service).
+[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || missing+=(nginx)
 #!/usr/bin/env bash
 # Builds Roadfire and runs every test, with the window tests under a virtual X screen and a
 # silent PulseAudio sound server. Installs what is missing first (Debian/Ubuntu, apt-get).
