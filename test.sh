@@ -1,5 +1,3 @@
-# The download tests fetch from a real nginx on 127.0.0.1 (started per test, never as a service).
-[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || missing+=(nginx)
 #!/usr/bin/env bash
 # Builds Roadfire and runs every test, with the window tests under a virtual X screen and a
 # silent PulseAudio sound server. Installs what is missing first (Debian/Ubuntu, apt-get).
@@ -45,6 +43,8 @@ command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 command -v sox >/dev/null 2>&1 || missing+=(sox)
 # The quick-input window test drives the virtual screen with real X events.
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The download tests fetch from a real nginx on 127.0.0.1 (started per test as a child, never as a service).
+[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || missing+=(nginx)
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "test.sh: installing ${missing[*]}"
