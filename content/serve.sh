@@ -36,4 +36,4 @@ http {
 }
 CONF
 echo "Serving $(pwd)/packs on http://127.0.0.1:$port/"
-exec "$nginx_bin" -p "$prefix" -c "$prefix/nginx.conf" -e "$prefix/logs/error.log"
+"$nginx_bin" -p "$prefix" -c "$prefix/nginx.conf" -e "$prefix/logs/error.log"

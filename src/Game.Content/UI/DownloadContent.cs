@@ -47,7 +47,7 @@ public static class DownloadContent
     {
         var panel = UiKit.Dialog("DownloadScreen", 70, UiKit.Dim, new Vector2(680f, 420f), out var root);
         UiKit.Label("Title", panel, "BONUS CONTENT", 40f, new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(600f, 52f), bold: true, color: UiKit.Amber);
-        var status = UiKit.Label("Status", panel, "Extra paint colours for your vehicles, from the content server.", 21f, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(620f, 32f), color: new Color(1f, 1f, 1f, 0.85f));
+        var status = UiKit.Label("Status", panel, "Extra paint colours for your vehicles.", 21f, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(620f, 32f), color: new Color(1f, 1f, 1f, 0.85f));
 
         var single = root.AddComponent<SingletonDownload>();
         var screen = root.AddComponent<DownloadScreen>();
@@ -91,10 +91,10 @@ public static class DownloadContent
         var failed = UiKit.Node("Download Failed Content", panel, UiKit.Centre, new Vector2(0f, -10f), new Vector2(620f, 220f));
         screen.downloadFailedContent = failed.GameObject;
         UiKit.Label("Failed Title", failed, "DOWNLOAD FAILED", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(600f, 40f), bold: true, color: Color.FromHex("#FF5A4A"));
-        var why = UiKit.Label("Failed Reason", failed, string.Empty, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(600f, 70f));
+        var why = UiKit.Label("Failed Reason", failed, string.Empty, 20f, new Vector2(0.5f, 1f), new Vector2(0f, -64f), new Vector2(600f, 80f), TextAnchor.UpperCenter);
         why.WordWrap = true;
         offer.failureText = why;
-        var retry = UiKit.Button("Retry Button", failed, "RETRY", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(300f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Retry);
+        var retry = UiKit.Button("Retry Button", failed, "RETRY", new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(300f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Retry);
         retry.PressEvent.AddListener(screen.Retry);
         failed.GameObject.SetActive(false);
 

@@ -114,7 +114,8 @@ public class ContentPackOffer : Behaviour
             if (screen.downloadFailedContent) screen.downloadFailedContent!.SetActive(false);
         }
         if (installedContent) installedContent!.SetActive(true);
-        if (installedText) installedText!.Value = $"\"{pack!.name}\" is installed: {pack.paints.Count} extra paint colours.";
+        if (installedText) installedText!.Value = $"{pack!.name}: {pack.paints.Count} new paint colours";
+        if (statusText) statusText!.Value = "Installed. The paints are yours.";
         if (swatchRow) BuildSwatches(swatchRow!, pack!);
     }
 
@@ -134,12 +135,20 @@ public class ContentPackOffer : Behaviour
         if (!statusText) return;
         statusText!.Value = state switch
         {
-            1 when d.TotalBytes > 0 => string.Format(CultureInfo.InvariantCulture, "Downloading: {0:0.0} of {1:0.0} KB", d.DownloadedBytes / 1024.0, d.TotalBytes / 1024.0),
+            1 when d.TotalBytes > 0 => "Downloading: " + FormatSize(d.DownloadedBytes) + " of " + FormatSize(d.TotalBytes),
             1 => "Downloading...",
             2 => "Paused. Resume continues where it stopped.",
-            _ => "Extra paint colours for your vehicles, from the content server.",
+            _ => "Extra paint colours for your vehicles.",
         };
     }
+
+    /// <summary>A byte count for the player: bytes, KB or MB.</summary>
+    public static string FormatSize(long bytes) => bytes switch
+    {
+        < 10 * 1024 => bytes.ToString(CultureInfo.InvariantCulture) + " bytes",
+        < 10 * 1024 * 1024 => (bytes / 1024.0).ToString("0.0", CultureInfo.InvariantCulture) + " KB",
+        _ => (bytes / (1024.0 * 1024.0)).ToString("0.0", CultureInfo.InvariantCulture) + " MB",
+    };
 
     private static void BuildSwatches(RectTransform row, ContentPack pack)
     {
