@@ -9,7 +9,7 @@ namespace Roadfire.Engine;
 // main thread polls; it never calls back into the engine.
 public sealed partial class WebRequest
 {
-    private const int BufferSize = 128 * 1024;
+    private const int BufferSize = 1024 * 1024;
 
     // One client for the process: it pools connections and holds no per-run state. Bodies are
     // taken as sent (no decompression), so byte ranges mean bytes of the file.
@@ -174,13 +174,31 @@ public sealed partial class WebRequest
         {
             await using (file.ConfigureAwait(false))
             {
-                while (true)
+                var filled = 0;
+                try
                 {
-                    watchdog.CancelAfter(idle);
-                    var n = await body.ReadAsync(buffer.AsMemory(0, BufferSize), watchdog.Token).ConfigureAwait(false);
-                    if (n == 0) break;
-                    await file.WriteAsync(buffer.AsMemory(0, n), CancellationToken.None).ConfigureAwait(false);
-                    Interlocked.Add(ref _receivedBytes, n);
+                    while (true)
+                    {
+                        watchdog.CancelAfter(idle);
+                        var n = await body.ReadAsync(buffer.AsMemory(filled, BufferSize - filled), watchdog.Token).ConfigureAwait(false);
+                        if (n == 0) break;
+                        filled += n;
+                        Interlocked.Add(ref _receivedBytes, n);
+                        // Socket reads come in small pieces: gather them and write the file in large
+                        // ones. The transfer already runs on a pool thread, and Linux has no real
+                        // asynchronous file write, so a plain write is the cheaper path.
+                        if (filled < BufferSize / 2) continue;
+                        var count = filled;
+                        filled = 0;
+                        file.Write(buffer, 0, count);
+                    }
+                }
+                finally
+                {
+                    // Bytes that arrived before a cut still belong to the file: a resume continues after them.
+                    var count = filled;
+                    filled = 0;
+                    if (count > 0) file.Write(buffer, 0, count);
                 }
                 if (!CheckComplete()) return;
                 file.Flush(flushToDisk: true);

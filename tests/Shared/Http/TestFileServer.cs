@@ -16,11 +16,13 @@ namespace Roadfire.Tests.Http;
 public sealed class TestFileServer : IAsyncDisposable, IDisposable
 {
     private readonly WebApplication _app;
+    private readonly bool _ownsRoot;
 
-    private TestFileServer(WebApplication app, string root)
+    private TestFileServer(WebApplication app, string root, bool ownsRoot)
     {
         _app = app;
         Root = root;
+        _ownsRoot = ownsRoot;
     }
 
     /// <summary>The folder whose files are served.</summary>
@@ -48,15 +50,17 @@ public sealed class TestFileServer : IAsyncDisposable, IDisposable
         return bytes;
     }
 
-    public static TestFileServer Start()
+    /// <summary>Starts serving <paramref name="root"/> (a new temporary folder when null, removed on dispose).</summary>
+    public static TestFileServer Start(string? root = null)
     {
-        var root = Path.Combine(Path.GetTempPath(), "roadfire-http-" + Guid.NewGuid().ToString("N"));
+        var ownsRoot = root is null;
+        root ??= Path.Combine(Path.GetTempPath(), "roadfire-http-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(root);
         var builder = WebApplication.CreateSlimBuilder();
         builder.Logging.ClearProviders();
         builder.WebHost.UseKestrel(o => o.Listen(IPAddress.Loopback, 0));
         var app = builder.Build();
-        var server = new TestFileServer(app, root);
+        var server = new TestFileServer(app, root, ownsRoot);
         app.Use(async (ctx, next) =>
         {
             server.Requests.Enqueue((ctx.Request.Path.Value ?? string.Empty, ctx.Request.Headers.Range.Count > 0 ? ctx.Request.Headers.Range.ToString() : null));
@@ -80,6 +84,7 @@ public sealed class TestFileServer : IAsyncDisposable, IDisposable
     {
         await _app.StopAsync();
         await _app.DisposeAsync();
+        if (!_ownsRoot) return;
         try
         {
             Directory.Delete(Root, recursive: true);
