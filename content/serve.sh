@@ -11,7 +11,10 @@ if [ ! -x "$nginx_bin" ]; then
     exit 1
 fi
 prefix=$(mktemp -d /tmp/roadfire-content-XXXXXX)
-trap 'rm -rf "$prefix"' EXIT
+nginx_pid=
+# Stopping the script stops its nginx too, then removes the temporary prefix.
+trap '[ -n "$nginx_pid" ] && kill "$nginx_pid" 2>/dev/null; wait; rm -rf "$prefix"' EXIT
+trap 'exit 0' INT TERM
 mkdir -p "$prefix/logs"
 cat >"$prefix/nginx.conf" <<CONF
 daemon off;
@@ -36,4 +39,6 @@ http {
 }
 CONF
 echo "Serving $(pwd)/packs on http://127.0.0.1:$port/"
-"$nginx_bin" -p "$prefix" -c "$prefix/nginx.conf" -e "$prefix/logs/error.log"
+"$nginx_bin" -p "$prefix" -c "$prefix/nginx.conf" -e "$prefix/logs/error.log" &
+nginx_pid=$!
+wait "$nginx_pid"
