@@ -49,7 +49,14 @@ public class ContentPackOffer : Behaviour
         }
         closeButton?.PressEvent.AddListener(Close);
         pack = ContentPack.Installed();
-        if (pack is not null) ShowInstalled();
+        if (pack is not null)
+        {
+            ShowInstalled();
+            return;
+        }
+        // A kept file that no longer reads as a pack would only be resumed past its end: fetch it anew.
+        var target = download ? download!.TargetPath : null;
+        if (target is not null && File.Exists(target)) TryDelete(target);
     }
 
     protected override void Update()

@@ -99,4 +99,15 @@ public sealed class ContentPackTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_t.DataPath, "bonus-pack.json")));
         Assert.True(_t.Log.Contains("is ignored: it is not valid JSON", LogLevel.Warning));
     }
+
+    [Fact]
+    public void ABrokenInstalledPackIsFetchedAnew()
+    {
+        File.WriteAllText(Path.Combine(_t.DataPath, "bonus-pack.json"), "{ \"name\": ");
+        File.WriteAllText(Path.Combine(_server.Root, "bonus-pack.json"), Pack);
+        var offer = OpenScreen(_server.UrlOf("bonus-pack.json"));
+        Press("Download Button");
+        Assert.True(RunUntil(_t, () => offer.pack is not null));
+        Assert.Null(_server.Requests.Single().Range);
+    }
 }
