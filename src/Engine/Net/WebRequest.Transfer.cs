@@ -2,6 +2,7 @@ using System.Buffers;
 using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
+using Microsoft.Win32.SafeHandles;
 
 namespace Roadfire.Engine;
 
@@ -10,6 +11,9 @@ namespace Roadfire.Engine;
 public sealed partial class WebRequest
 {
     private const int BufferSize = 1024 * 1024;
+
+    // Bytes written between two background flushes of a file body.
+    private const long FlushStep = 16L * 1024 * 1024;
 
     // One client for the process: it pools connections and holds no per-run state. Bodies are
     // taken as sent (no decompression), so byte ranges mean bytes of the file.
@@ -140,7 +144,8 @@ public sealed partial class WebRequest
         var dir = Path.GetDirectoryName(final);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         long total = -1;
-        FileStream file;
+        SafeFileHandle file;
+        long offset;
         if (status == (int)HttpStatusCode.PartialContent)
         {
             // A partial answer only continues the file when it starts exactly where the bytes on
@@ -159,58 +164,81 @@ public sealed partial class WebRequest
             }
             // Resuming from a finished file: continue a copy, so a broken transfer leaves the old file whole.
             if (!File.Exists(part) && _existingBytes > 0) File.Copy(final, part, overwrite: true);
-            file = new FileStream(part, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            file = File.OpenHandle(part, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            offset = _existingBytes;
             Interlocked.Exchange(ref _bodyOffset, _existingBytes);
             total = range.Total;
         }
         else
         {
             // A whole body (also the answer to a range the server chose to ignore) replaces the file.
-            file = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            file = File.OpenHandle(part, FileMode.Create, FileAccess.Write, FileShare.Read);
+            offset = 0;
             Interlocked.Exchange(ref _bodyOffset, 0);
         }
         var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        // The file reaches the disk before it takes its real name. Flushing as it grows, beside
+        // the transfer, keeps the last flush short instead of writing the whole file out at the end.
+        var flushing = Task.CompletedTask;
+        var flushedTo = offset;
         try
         {
-            await using (file.ConfigureAwait(false))
+            var filled = 0;
+            try
             {
-                var filled = 0;
-                try
+                while (true)
                 {
-                    while (true)
-                    {
-                        watchdog.CancelAfter(idle);
-                        var n = await body.ReadAsync(buffer.AsMemory(filled, BufferSize - filled), watchdog.Token).ConfigureAwait(false);
-                        if (n == 0) break;
-                        filled += n;
-                        Interlocked.Add(ref _receivedBytes, n);
-                        // Socket reads come in small pieces: gather them and write the file in large
-                        // ones. The transfer already runs on a pool thread, and Linux has no real
-                        // asynchronous file write, so a plain write is the cheaper path.
-                        if (filled < BufferSize / 2) continue;
-                        var count = filled;
-                        filled = 0;
-                        file.Write(buffer, 0, count);
-                    }
-                }
-                finally
-                {
-                    // Bytes that arrived before a cut still belong to the file: a resume continues after them.
+                    watchdog.CancelAfter(idle);
+                    var n = await body.ReadAsync(buffer.AsMemory(filled, BufferSize - filled), watchdog.Token).ConfigureAwait(false);
+                    if (n == 0) break;
+                    filled += n;
+                    Interlocked.Add(ref _receivedBytes, n);
+                    // Socket reads come in small pieces: gather them and write the file in large
+                    // ones. The transfer already runs on a pool thread, and Linux has no real
+                    // asynchronous file write, so a plain write is the cheaper path.
+                    if (filled < BufferSize / 2) continue;
                     var count = filled;
                     filled = 0;
-                    if (count > 0) file.Write(buffer, 0, count);
+                    RandomAccess.Write(file, buffer.AsSpan(0, count), offset);
+                    offset += count;
+                    if (offset - flushedTo >= FlushStep && flushing.IsCompleted)
+                    {
+                        flushedTo = offset;
+                        flushing = Task.Run(() => RandomAccess.FlushToDisk(file));
+                    }
                 }
-                if (!CheckComplete()) return;
-                file.Flush(flushToDisk: true);
-                if (total >= 0 && file.Length != total)
+            }
+            finally
+            {
+                // Bytes that arrived before a cut still belong to the file: a resume continues after them.
+                var count = filled;
+                filled = 0;
+                if (count > 0)
                 {
-                    Finish(WebRequestResult.DataProcessingError, $"The file holds {file.Length} of its {total} bytes; the rest is still to come");
-                    return;
+                    RandomAccess.Write(file, buffer.AsSpan(0, count), offset);
+                    offset += count;
                 }
+            }
+            if (!CheckComplete()) return;
+            await flushing.ConfigureAwait(false);
+            RandomAccess.FlushToDisk(file);
+            if (total >= 0 && offset != total)
+            {
+                Finish(WebRequestResult.DataProcessingError, $"The file holds {offset} of its {total} bytes; the rest is still to come");
+                return;
             }
         }
         finally
         {
+            // The handle outlives any flush still running on it.
+            try
+            {
+                await flushing.ConfigureAwait(false);
+            }
+            catch (IOException)
+            {
+            }
+            file.Dispose();
             ArrayPool<byte>.Shared.Return(buffer);
         }
         File.Move(part, final, overwrite: true);
