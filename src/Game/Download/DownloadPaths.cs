@@ -5,7 +5,8 @@ namespace Roadfire.Game.Download;
 /// <summary>
 /// Where downloads may land: plain file names inside the persistent data folder. A name from a
 /// queue or a server that is absolute, climbs with "..", or holds a folder separator is
-/// refused, so no download can write outside that folder.
+/// refused, so no download can write outside that folder; names of the save store's files are
+/// refused too.
 /// </summary>
 public static class DownloadPaths
 {
@@ -34,6 +35,12 @@ public static class DownloadPaths
         if (fileName.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0 || fileName.Trim() != fileName)
         {
             reason = $"'{fileName}' holds characters a file name cannot";
+            return null;
+        }
+        // The save store shares the folder: a download must never land on its records or journal.
+        if (fileName.StartsWith(Runtime.SaveStore.FolderName, StringComparison.OrdinalIgnoreCase))
+        {
+            reason = $"'{fileName}' belongs to the save store";
             return null;
         }
         var root = Path.GetFullPath(folder);

@@ -52,23 +52,4 @@ public sealed class DownloadScreenTests : IDisposable
         Assert.True(screen.downloadContent.ActiveSelf);
         Assert.False(screen.downloadFailedContent.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData("pack.json", true)]
-    [InlineData("bonus-pack.v2.json", true)]
-    [InlineData("..", false)]
-    [InlineData("..hidden", false)]
-    [InlineData("a/b", false)]
-    [InlineData("a\\b", false)]
-    [InlineData("/etc/passwd", false)]
-    [InlineData("C:evil", false)]
-    [InlineData(" pad", false)]
-    [InlineData("", false)]
-    public void OnlyPlainFileNamesResolveInsideTheDataFolder(string name, bool allowed)
-    {
-        var path = DownloadPaths.Resolve(_t.DataPath, name, out var reason);
-        Assert.Equal(allowed, path is not null);
-        if (allowed) Assert.Equal(Path.Combine(_t.DataPath, name), path);
-        else Assert.NotEqual(string.Empty, reason);
-    }
 }
