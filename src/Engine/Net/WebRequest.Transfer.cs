@@ -153,12 +153,14 @@ public sealed partial class WebRequest
             var rangeText = response.Content.Headers.ContentRange?.ToString();
             if (!ContentRange.TryParse(rangeText, out var range) || range.First != _existingBytes)
             {
+                _rangeMismatch = true;
                 Finish(WebRequestResult.DataProcessingError, $"Content-Range '{rangeText}' does not start at byte {_existingBytes.ToString(CultureInfo.InvariantCulture)}");
                 return;
             }
             var onDisk = File.Exists(part) ? new FileInfo(part).Length : File.Exists(final) ? new FileInfo(final).Length : 0;
             if (onDisk != _existingBytes)
             {
+                _rangeMismatch = true;
                 Finish(WebRequestResult.DataProcessingError, $"The file holds {onDisk} bytes, not the {_existingBytes} the range continues");
                 return;
             }

@@ -21,6 +21,7 @@ public sealed partial class WebRequest : IWait, IDisposable
     private volatile bool _headersReceived;
     private volatile bool _done;
     private volatile bool _aborted;
+    private volatile bool _rangeMismatch;
     private long _receivedBytes;
     private long _contentLength = -1;
     private long _responseCode;
@@ -90,6 +91,12 @@ public sealed partial class WebRequest : IWait, IDisposable
 
     /// <summary>Where the body went in the file: the bytes kept before it (0 when it replaced the file).</summary>
     public long BodyOffset => _headersReceived ? Interlocked.Read(ref _bodyOffset) : 0;
+
+    /// <summary>
+    /// True when a partial answer (206) did not continue the file on disk (its Content-Range
+    /// starts elsewhere, or the file changed), so nothing was written: the caller starts over.
+    /// </summary>
+    public bool RangeMismatch => _done && _rangeMismatch;
 
     /// <summary>Adds a request header; call before <see cref="Send"/>. Names and values that could split the request are refused.</summary>
     public void SetRequestHeader(string name, string value)

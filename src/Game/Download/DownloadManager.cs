@@ -170,7 +170,7 @@ public class DownloadManager : Behaviour
             }
             Log.Error("Error downloading content from " + info.url + ": " + request.Error);
             // The part file no longer lines up with what the server sends: the next attempt starts from byte 0.
-            if (request.Result == WebRequestResult.DataProcessingError) DeletePart(part);
+            if (request.RangeMismatch) DeletePart(part);
             failuresWithoutProgress = request.ReceivedBytes > 0 ? 1 : failuresWithoutProgress + 1;
             request.Dispose();
             info.failed = true;

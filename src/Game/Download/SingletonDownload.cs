@@ -151,7 +151,7 @@ public class SingletonDownload : Behaviour
                 started = true;
                 ReadSize(request);
             }
-            if (request.Result == WebRequestResult.DataProcessingError && request.ResponseCode == 206 && !startedOver)
+            if (request.RangeMismatch && !startedOver)
             {
                 // The answer does not continue the bytes on disk: appending would corrupt the file.
                 Log.Warning("The server's partial answer does not continue the " + downloadedBytes.ToString(CultureInfo.InvariantCulture) +

@@ -137,7 +137,31 @@ public sealed class WebRequestTests : IDisposable
         Wait(request.Send());
         Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
         Assert.Contains("does not start at byte 2000", request.Error);
+        Assert.True(request.RangeMismatch);
         Assert.Equal(kept, File.ReadAllBytes(WebRequest.PartialPath(target)));
+        Assert.False(File.Exists(target));
+    }
+
+    [Fact]
+    public void APartialAnswerThatStopsShortOfTheTotalStaysAPartFileToResume()
+    {
+        _server.Intercept = async ctx =>
+        {
+            ctx.Response.StatusCode = StatusCodes.Status206PartialContent;
+            ctx.Response.Headers.ContentRange = "bytes 2000-2999/5000";
+            ctx.Response.ContentLength = 1000;
+            await ctx.Response.Body.WriteAsync(new byte[1000]);
+            return true;
+        };
+        var target = Path.Combine(_folder, "short.bin");
+        File.WriteAllBytes(WebRequest.PartialPath(target), new byte[2000]);
+        var request = WebRequest.Get(_server.UrlOf("short.bin"));
+        request.SetRequestHeader("Range", "bytes=2000-");
+        request.DownloadToFile(target, 2000);
+        Wait(request.Send());
+        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.False(request.RangeMismatch);
+        Assert.Equal(3000, new FileInfo(WebRequest.PartialPath(target)).Length);
         Assert.False(File.Exists(target));
     }
 
