@@ -68,9 +68,12 @@ public sealed partial class WebRequest
         {
             Finish(WebRequestResult.ConnectionError, e.Message);
         }
-        catch (IOException e) when (_aborted)
+        catch (FileWriteException e)
         {
-            _ = e;
+            Finish(WebRequestResult.DataProcessingError, "The file could not be written: " + e.InnerException!.Message);
+        }
+        catch (IOException) when (_aborted)
+        {
             Finish(WebRequestResult.ConnectionError, "Request aborted");
         }
         catch (IOException e)
@@ -142,7 +145,7 @@ public sealed partial class WebRequest
         var final = _filePath!;
         var part = PartialPath(final);
         var dir = Path.GetDirectoryName(final);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!string.IsNullOrEmpty(dir)) OnDisk(() => Directory.CreateDirectory(dir));
         long total = -1;
         SafeFileHandle file;
         long offset;
@@ -165,8 +168,11 @@ public sealed partial class WebRequest
                 return;
             }
             // Resuming from a finished file: continue a copy, so a broken transfer leaves the old file whole.
-            if (!File.Exists(part) && _existingBytes > 0) File.Copy(final, part, overwrite: true);
-            file = File.OpenHandle(part, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            file = OnDisk(() =>
+            {
+                if (!File.Exists(part) && _existingBytes > 0) File.Copy(final, part, overwrite: true);
+                return File.OpenHandle(part, FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read);
+            });
             offset = _existingBytes;
             Interlocked.Exchange(ref _bodyOffset, _existingBytes);
             total = range.Total;
@@ -174,7 +180,7 @@ public sealed partial class WebRequest
         else
         {
             // A whole body (also the answer to a range the server chose to ignore) replaces the file.
-            file = File.OpenHandle(part, FileMode.Create, FileAccess.Write, FileShare.Read);
+            file = OnDisk(() => File.OpenHandle(part, FileMode.Create, FileAccess.Write, FileShare.Read));
             offset = 0;
             Interlocked.Exchange(ref _bodyOffset, 0);
         }
@@ -201,12 +207,16 @@ public sealed partial class WebRequest
                     if (filled < BufferSize / 2) continue;
                     var count = filled;
                     filled = 0;
-                    RandomAccess.Write(file, buffer.AsSpan(0, count), offset);
+                    Write(file, buffer, count, offset);
                     offset += count;
                     if (offset - flushedTo >= FlushStep && flushing.IsCompleted)
                     {
                         flushedTo = offset;
-                        flushing = Task.Run(() => RandomAccess.FlushToDisk(file));
+                        flushing = Task.Run(() => OnDisk(() =>
+                        {
+                            RandomAccess.FlushToDisk(file);
+                            return true;
+                        }));
                     }
                 }
             }
@@ -217,13 +227,17 @@ public sealed partial class WebRequest
                 filled = 0;
                 if (count > 0)
                 {
-                    RandomAccess.Write(file, buffer.AsSpan(0, count), offset);
+                    Write(file, buffer, count, offset);
                     offset += count;
                 }
             }
             if (!CheckComplete()) return;
             await flushing.ConfigureAwait(false);
-            RandomAccess.FlushToDisk(file);
+            OnDisk(() =>
+            {
+                RandomAccess.FlushToDisk(file);
+                return true;
+            });
             if (total >= 0 && offset != total)
             {
                 Finish(WebRequestResult.DataProcessingError, $"The file holds {offset} of its {total} bytes; the rest is still to come");
@@ -243,9 +257,40 @@ public sealed partial class WebRequest
             file.Dispose();
             ArrayPool<byte>.Shared.Return(buffer);
         }
-        File.Move(part, final, overwrite: true);
+        OnDisk(() =>
+        {
+            File.Move(part, final, overwrite: true);
+            return true;
+        });
         Finish(WebRequestResult.Success, string.Empty);
     }
+
+    private static void Write(SafeFileHandle file, byte[] buffer, int count, long offset)
+    {
+        try
+        {
+            RandomAccess.Write(file, buffer.AsSpan(0, count), offset);
+        }
+        catch (IOException e)
+        {
+            throw new FileWriteException(e);
+        }
+    }
+
+    // Disk failures (a full disk, a folder that cannot be written) are told apart from a broken connection.
+    private static T OnDisk<T>(Func<T> action)
+    {
+        try
+        {
+            return action();
+        }
+        catch (IOException e)
+        {
+            throw new FileWriteException(e);
+        }
+    }
+
+    private sealed class FileWriteException(IOException inner) : IOException(inner.Message, inner);
 
     // A body shorter than its stated length is a broken connection, not a finished file.
     private bool CheckComplete()

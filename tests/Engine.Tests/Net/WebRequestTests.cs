@@ -166,6 +166,18 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatCannotBeWrittenIsReportedAsSuchNotAsANetworkFault()
+    {
+        _server.AddFile("d.bin", 1000);
+        File.WriteAllText(Path.Combine(_folder, "not-a-folder"), "x");
+        var request = WebRequest.Get(_server.UrlOf("d.bin"));
+        request.DownloadToFile(Path.Combine(_folder, "not-a-folder", "d.bin"));
+        Wait(request.Send());
+        Assert.Equal(WebRequestResult.DataProcessingError, request.Result);
+        Assert.StartsWith("The file could not be written: ", request.Error);
+    }
+
+    [Fact]
     public void StalledTransferTimesOutAndKeepsTheBytesSoFar()
     {
         _server.Intercept = async ctx =>
