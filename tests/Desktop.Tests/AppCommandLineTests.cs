@@ -29,7 +29,7 @@ public sealed class AppCommandLineTests : IDisposable
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--content-url", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -47,6 +47,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--notch -5", "--notch needs a whole number of pixels")]
     [InlineData("--notch 5000", "--notch needs fewer pixels than the window is tall (got 5000 for a window 720 pixels tall)")]
     [InlineData("--notch 600 --size 800x600", "(got 600 for a window 600 pixels tall)")]
+    [InlineData("--content-url file:///etc/passwd", "--content-url needs an http:// or https:// address (got 'file:///etc/passwd')")]
+    [InlineData("--content-url", "--content-url needs an http:// or https:// address (got nothing)")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));

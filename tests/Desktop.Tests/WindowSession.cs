@@ -31,10 +31,10 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Ends the previous host and boots a windowed one on <paramref name="scene"/>: built by
-    /// <paramref name="build"/> when given, else taken from the game's content (installed, with
-    /// its boot hooks run).
+    /// <paramref name="build"/> when given, else taken from the game's content (installed, then
+    /// <paramref name="beforeBoot"/>, then its boot hooks run).
     /// </summary>
-    public EngineHost Boot(string scene, Action<Scene>? build = null)
+    public EngineHost Boot(string scene, Action<Scene>? build = null, Action<EngineHost>? beforeBoot = null)
     {
         _host?.Shutdown();
         var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = DataPath, Headless = false });
@@ -43,6 +43,7 @@ public sealed class WindowSession : IDisposable
         if (build is null)
         {
             ContentInstaller.Install(host);
+            beforeBoot?.Invoke(host);
             host.Boot(scene, ContentInstaller.BootAssemblies);
         }
         else
