@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Roadfire.App;
 using Roadfire.Content;
+using Roadfire.Content.UI;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
 
@@ -43,6 +44,7 @@ int MakeHost()
     made.Screen.SetSize(cli.Width, cli.Height);
     made.Screen.SimulatedNotchTop = cli.Notch;
     ContentInstaller.Install(made);
+    if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(made, cli.ContentUrl);
     Mark("Content installed");
     if (!made.Scenes.IsRegistered(scene))
     {
