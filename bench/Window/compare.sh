@@ -36,10 +36,10 @@ dotnet build -c Release Plain/PlainBench.csproj -v q -nologo >/dev/null
 engine=Engine/bin/Release/net10.0/Roadfire.WindowBench
 plain=Plain/bin/Release/net10.0/Roadfire.PlainBench
 
-median() { sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print 0; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
+median() { grep -v '^$' | sort -g | awk '{ v[NR] = $1 } END { if (NR == 0) print 0; else if (NR % 2) print v[(NR + 1) / 2]; else print (v[NR / 2] + v[NR / 2 + 1]) / 2 }'; }
 field() { sed -n "s/.* $1 \([0-9.]*\).*/\1/p"; }
 
-# run NAME COMMAND... : one measured run; appends "fps p99" to $out/NAME
+# run NAME COMMAND... : one measured run; appends "fps p99 submit" to $out/NAME and leaves it in $last
 run() {
     local name=$1
     shift
@@ -54,8 +54,10 @@ run() {
         echo "compare.sh: no result from $* (exit code $code, attempt $attempt):" >&2
         { grep -v '^ALSA' "$out/stderr" || true; } | tail -3 >&2
     done
+    last=""
     [ -n "$line" ] || return 0
-    echo "$(field fps <<<"$line") $(field p99 <<<"$line") $(field submit <<<"$line")" >>"$out/$name"
+    last="$(field fps <<<"$line") $(field p99 <<<"$line") $(field submit <<<"$line")"
+    echo "$last" >>"$out/$name"
 }
 
 out=$(mktemp -d)
@@ -67,12 +69,13 @@ draw)
         for r in $(seq "$runs"); do
             # Interleaved, alternating who goes first, so the machine's load falls on both alike.
             if [ $((r % 2)) -eq 1 ]; then
-                run "plain-$n" "$plain" --objects "$n" --seconds "$seconds"
-                run "engine-$n" "$engine" --objects "$n" --seconds "$seconds"
+                run "plain-$n" "$plain" --objects "$n" --seconds "$seconds"; p=$last
+                run "engine-$n" "$engine" --objects "$n" --seconds "$seconds"; e=$last
             else
-                run "engine-$n" "$engine" --objects "$n" --seconds "$seconds"
-                run "plain-$n" "$plain" --objects "$n" --seconds "$seconds"
+                run "engine-$n" "$engine" --objects "$n" --seconds "$seconds"; e=$last
+                run "plain-$n" "$plain" --objects "$n" --seconds "$seconds"; p=$last
             fi
+            if [ -n "$p" ] && [ -n "$e" ]; then echo "$p $e" >>"$out/pairs-$n"; fi
         done
     done
     printf '%6s %10s %10s %6s %10s %10s %6s %12s %12s %6s\n' N "plain fps" "engine fps" ratio "plain p99" "engine p99" ratio "plain us/obj" "engine us/obj" ratio
@@ -84,18 +87,43 @@ draw)
             'BEGIN { printf "%6d %10.1f %10.1f %6.2f %10.2f %10.2f %6.2f %12.3f %12.3f %6.2f\n", n, pf, ef, ef / pf, pp, ep, pp / ep, ps, es, ps / es }'
     done
     echo "(p99 in ms; us/obj: draw submission per object, from the start of drawing to the present; ratios above 1 favour the engine)"
+    echo
+    echo "Median of the ratios of each back-to-back pair of runs (steadier while the machine's load drifts):"
+    printf '%6s %6s %10s %10s %10s\n' N pairs "fps" "p99" "us/obj"
+    for n in 100 500 2000; do
+        [ -s "$out/pairs-$n" ] || continue
+        k=$(wc -l <"$out/pairs-$n")
+        rf=$(awk '{ print $4 / $1 }' "$out/pairs-$n" | median)
+        rp=$(awk '{ print $2 / $5 }' "$out/pairs-$n" | median)
+        rs=$(awk '{ print $3 / $6 }' "$out/pairs-$n" | median)
+        awk -v n="$n" -v k="$k" -v rf="$rf" -v rp="$rp" -v rs="$rs" 'BEGIN { printf "%6d %6d %10.2f %10.2f %10.2f\n", n, k, rf, rp, rs }'
+    done
     ;;
 sky)
     for r in $(seq "$runs"); do
-        run solid "$engine" --objects 100 --seconds "$seconds" --horizon
-        run sky "$engine" --objects 100 --seconds "$seconds" --horizon --sky
-        run plain "$plain" --objects 100 --seconds "$seconds" --horizon
+        if [ $((r % 2)) -eq 1 ]; then
+            run solid "$engine" --objects 100 --seconds "$seconds" --horizon; a=$last
+            run sky "$engine" --objects 100 --seconds "$seconds" --horizon --sky; b=$last
+            run plain "$plain" --objects 100 --seconds "$seconds" --horizon; c=$last
+        else
+            run plain "$plain" --objects 100 --seconds "$seconds" --horizon; c=$last
+            run sky "$engine" --objects 100 --seconds "$seconds" --horizon --sky; b=$last
+            run solid "$engine" --objects 100 --seconds "$seconds" --horizon; a=$last
+        fi
+        if [ -n "$a" ] && [ -n "$b" ]; then echo "${a%% *} ${b%% *}" >>"$out/pairs-sky"; fi
+        if [ -n "$a" ] && [ -n "$c" ]; then echo "${a%% *} ${c%% *}" >>"$out/pairs-plain"; fi
     done
     printf '%-24s %9s %9s %13s\n' "100 objects" fps "ms/frame" "vs solid"
     sf=$(cut -d' ' -f1 "$out/solid" | median)
     for k in plain solid sky; do
         f=$(cut -d' ' -f1 "$out/$k" | median)
         awk -v k="$k" -v f="$f" -v sf="$sf" 'BEGIN { printf "%-24s %9.1f %9.2f %+12.1f%%\n", k, f, 1000 / f, (sf / f - 1) * 100 }'
+    done
+    # Frame time over the solid clear's in each back-to-back pair, then the median.
+    for k in plain sky; do
+        [ -s "$out/pairs-$k" ] || continue
+        m=$(awk '{ print ($1 / $2 - 1) * 100 }' "$out/pairs-$k" | median)
+        awk -v k="$k" -v m="$m" -v n="$(wc -l <"$out/pairs-$k")" 'BEGIN { printf "%-24s median of %d pairs: %+.1f%% frame time\n", k " vs solid", n, m }'
     done
     ;;
 startup)

@@ -226,7 +226,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             if (ha > 0f) polygon[count++] = a;
             if ((ha > 0f) != (hb > 0f)) polygon[count++] = Vector2.Lerp(a, b, ha / (ha - hb));
         }
-        if (count < 3) return;
+        // Without its own program the polygon would draw flat white: the horizon colour stays instead.
+        if (count < 3 || _sky.Id == Rlgl.GetShaderIdDefault()) return;
         SetVec3(_sky, _skyLoc.Top, render.SkyTop);
         SetVec3(_sky, _skyLoc.Horizon, render.SkyHorizon);
         Raylib.SetShaderValue(_sky, _skyLoc.Forward, forward, ShaderUniformDataType.Vec3);
