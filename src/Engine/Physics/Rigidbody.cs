@@ -275,7 +275,7 @@ public sealed partial class Rigidbody : Behaviour
         return V(_body.Velocity) + Vector3.Cross(V(_body.AngularVelocity), worldPoint - V(_body.Position));
     }
 
-    protected override void OnEnable() => PhysicsModule.Of(Host).AddBody(this);
+    protected override void OnEnable() => Host.Physics.AddBody(this);
 
     protected override void OnDisable()
     {
@@ -284,7 +284,7 @@ public sealed partial class Rigidbody : Behaviour
             _velocity = V(_body.Velocity);
             _angularVelocity = V(_body.AngularVelocity);
         }
-        EngineHost.Current?.GetModule<PhysicsModule>()?.RemoveBody(this);
+        EngineHost.Current?.Physics.RemoveBody(this);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
