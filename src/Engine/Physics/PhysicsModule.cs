@@ -117,10 +117,14 @@ public sealed partial class PhysicsModule
         _syncedStamp = _stamp; // wheel rays below see the world as just synced
         StepWheels(deltaTime);
         ApplyForces(deltaTime);
+        ChooseContinuous(deltaTime);
         // Static colliders alone never move or touch each other; an empty step would only cost time.
         if (_bodies.Count > 0) _world.Step(deltaTime, multiThread: false);
         SyncOut();
         _syncedStamp = ++_stamp;
+        // A kinematic body riding a dynamic one (a hit box on a vehicle) stayed where its transform
+        // was before the step while the step moved the transform on: the next query moves it first.
+        if (_kinematicCount > 0 && KinematicLeftBehind()) _stamp++;
         GatherContacts();
         DispatchContacts();
     }
