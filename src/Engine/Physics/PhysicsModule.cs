@@ -57,6 +57,9 @@ public sealed partial class PhysicsModule
         Gravity = J(_gravity),
         BroadPhaseFilter = new LayerFilter(this),
         NarrowPhaseFilter = new ContactFilter(this),
+        // One sweep pass stops a fast body at the first collider in its way, which is what keeps
+        // it from tunnelling; more passes chase the bounces after it at four times the cost.
+        CcdIterations = 1,
     };
 
     /// <summary>Whether the Jitter world has been made yet.</summary>
