@@ -8,20 +8,26 @@ namespace Roadfire.Bench;
 /// Instantiate of the templates the game clones by the hundred: a bullet (10 objects, a
 /// rigidbody with a sphere collider, a trail, a behaviour holding references into itself) and
 /// a gunman (20 parts with renderers, an animator, a behaviour holding its bones). Each
-/// invocation clones 1000 into the scene; the figures are per clone. The clones are destroyed
+/// invocation clones <see cref="Clones"/> (100, a burst of fire, or 1000, a scene already full
+/// of them) into the scene; divide a figure by it for one clone. The clones are destroyed
 /// between iterations, outside the measurement. Beside them: the same bullet built by hand
 /// component by component (what the objects themselves cost, the floor for a clone), and a
 /// bullet taken from and returned to a <see cref="GameObjectPool"/> (what the game pays per
 /// shot once its pool is warm).
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class InstantiateBenchmarks
 {
-    private const int Clones = 1000;
+    private const int MaxClones = 1000;
     private BenchHost _bench = null!;
     private GameObject _bullet = null!;
     private GameObject _gunman = null!;
-    private readonly GameObject[] _made = new GameObject[Clones];
+    private readonly GameObject[] _made = new GameObject[MaxClones];
+
+    /// <summary>Clones per invocation: a burst of fire, and a scene already full of them.</summary>
+    [Params(100, 1000)]
+    public int Clones { get; set; }
     private int _count;
     private GameObjectPool _pool = null!;
 
@@ -59,7 +65,7 @@ public class InstantiateBenchmarks
             EngineObject.DestroyImmediate(EngineObject.Instantiate(_bullet));
             EngineObject.DestroyImmediate(EngineObject.Instantiate(_gunman));
         }
-        _pool = new GameObjectPool(_bullet, maxWaiting: Clones);
+        _pool = new GameObjectPool(_bullet, maxWaiting: MaxClones);
         _pool.Prewarm(Clones);
         _bench.Run(1);
     }
@@ -130,25 +136,25 @@ public class InstantiateBenchmarks
         _bench.Run(1);
     }
 
-    [Benchmark(OperationsPerInvoke = Clones, Description = "bullet (10 objects, body, trail), per clone")]
+    [Benchmark(Description = "bullets (10 objects, body, trail)")]
     public void Bullet()
     {
         for (var i = 0; i < Clones; i++) _made[_count++] = EngineObject.Instantiate(_bullet, new Vector3(i, 1f, 0f), Quaternion.Identity);
     }
 
-    [Benchmark(OperationsPerInvoke = Clones, Description = "gunman (20 parts, animator), per clone")]
+    [Benchmark(Description = "gunmen (20 parts, animator)")]
     public void Gunman()
     {
         for (var i = 0; i < Clones; i++) _made[_count++] = EngineObject.Instantiate(_gunman, new Vector3(i, 0f, 3f), Quaternion.Identity);
     }
 
-    [Benchmark(OperationsPerInvoke = Clones, Description = "bullet built by hand (the floor), per object")]
+    [Benchmark(Description = "bullets built by hand (the floor)")]
     public void BulletByHand()
     {
         for (var i = 0; i < Clones; i++) _made[_count++] = BuildBullet(live: true);
     }
 
-    [Benchmark(OperationsPerInvoke = Clones, Description = "bullet from a warm pool, get and return")]
+    [Benchmark(Description = "bullets from a warm pool, get and return")]
     public void PooledBullet()
     {
         for (var i = 0; i < Clones; i++) _made[i] = _pool.Get(new Vector3(i, 1f, 0f), Quaternion.Identity);
