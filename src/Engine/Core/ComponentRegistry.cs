@@ -13,14 +13,8 @@ public sealed class ComponentRegistry<T> where T : Component
     private int _holes;
     private int _walking;
 
-    public int Count
-    {
-        get
-        {
-            Compact();
-            return _items.Count;
-        }
-    }
+    /// <summary>How many items are in (holes left by a walk in progress not counted).</summary>
+    public int Count => _slots.Count;
 
     public T this[int index]
     {
