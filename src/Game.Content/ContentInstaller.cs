@@ -14,6 +14,7 @@ public static class ContentInstaller
     {
         RuntimeContent.Install(host);
         ScreensContent.Install(host);
+        DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 
