@@ -6,7 +6,7 @@ namespace Roadfire.Engine;
 /// drum voices for <see cref="AudioSequence"/>. Buffer operations work in place and return
 /// the buffer so calls chain. Noise takes a seed: the same seed makes the same sound.
 /// </summary>
-public static class AudioSynth
+public static partial class AudioSynth
 {
     /// <summary>The rate content sounds are made at (the desktop device's rate too).</summary>
     public const int DefaultSampleRate = 44100;
