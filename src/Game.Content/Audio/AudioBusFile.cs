@@ -12,8 +12,8 @@ internal sealed class AudioBusFile
         public string clip = string.Empty;
         public float volume = 1f;
         public float pitch = 1f;
-        public bool loop;
-        public bool Music;
-        public bool m_play_on_start;
+        public bool loop = false;
+        public bool Music = false;
+        public bool m_play_on_start = false;
     }
 }

@@ -66,8 +66,12 @@ public static class SoundBankCache
     /// <summary>Every recipe run, in bank order.</summary>
     public static Dictionary<string, float[]> Synthesise()
     {
-        var clips = new Dictionary<string, float[]>(StringComparer.Ordinal);
-        foreach (var (name, make) in SoundRecipes.All) clips[name] = make();
+        // Recipes share nothing (each has its own seeds and buffers), so they run side by side
+        // on the cores at start-up; the music loops are most of the cost.
+        var made = new float[SoundRecipes.All.Count][];
+        Parallel.For(0, made.Length, i => made[i] = SoundRecipes.All[i].Value());
+        var clips = new Dictionary<string, float[]>(made.Length, StringComparer.Ordinal);
+        for (var i = 0; i < made.Length; i++) clips[SoundRecipes.All[i].Key] = made[i];
         return clips;
     }
 

@@ -161,7 +161,10 @@ public class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Plays the sound once from a new mostly-positioned source on <paramref name="g"/>, at the given volume as it is.</summary>
+    /// <summary>
+    /// Plays the sound once from a new mostly-positioned source on <paramref name="g"/>. The volume
+    /// is scaled by the effects volume like every other effect, so effects at 0 silence this too.
+    /// </summary>
     public static void PlayOnObject(GameObject g, string name, float volume)
     {
         var sound = Find(sounds, name);
@@ -171,7 +174,7 @@ public class AudioManager : Behaviour
             return;
         }
         if (sound.clip is null || !g) return;
-        var source = AddOneOff(g, sound, volume);
+        var source = AddOneOff(g, sound, sfxVolume * volume / 100f);
         Destroy(source, sound.clip.Length);
     }
 
