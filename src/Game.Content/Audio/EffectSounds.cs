@@ -85,15 +85,34 @@ internal static class EffectSounds
         return Finish(Reverb(tail, 2.4f, 0.45f), 0.95f);
     }
 
-    /// <summary>An explosion: a low pitched-down thump for weight, rumbling brown noise, a crack and falling debris.</summary>
-    public static float[] Explosion(int seed, float thumpHz = 100f, float seconds = 2.4f)
+    /// <summary>
+    /// An explosion: a low pitched-down thump for weight, rumbling brown noise, a crack and
+    /// falling debris. A <paramref name="secondaryAt"/> above 0 adds a second, smaller blast
+    /// (a fuel tank going up); <paramref name="crackle"/> scatters burning pops through the tail.
+    /// </summary>
+    public static float[] Explosion(int seed, float thumpHz = 100f, float seconds = 2.4f, float secondaryAt = 0f, float crackle = 0f)
     {
         var thump = Decay(Glide(Waveform.Sine, thumpHz, 34f, 0.14f, seconds, 1f), seconds * 0.65f);
         var rumble = Decay(Filter(Noise(NoiseColor.Brown, seconds, seed), FilterMode.LowPass, 600f, 90f, 0.8f), seconds * 0.9f);
         var crack = Decay(HighPass(Noise(NoiseColor.White, seconds, seed + 1), 900f), 0.18f);
         var debris = Decay(Filter(Noise(NoiseColor.Pink, seconds, seed + 2), FilterMode.BandPass, 2500f, 900f, 1.5f), seconds * 0.5f);
-        // A soft 6 ms attack: the blast is sudden, but a zero-time step would click.
         var blast = Mix(Gain(thump, 1f), Gain(rumble, 1.1f), Gain(crack, 0.55f), Gain(debris, 0.3f));
+        if (secondaryAt > 0f)
+        {
+            var second = Mix(Decay(Glide(Waveform.Sine, thumpHz * 1.4f, 45f, 0.08f, seconds, 0.8f), 0.9f), Gain(Decay(Filter(Noise(NoiseColor.Pink, seconds, seed + 3), FilterMode.LowPass, 3000f, 400f, 0.8f), 0.7f), 0.8f));
+            MixInto(blast, second, Frames(secondaryAt), 0.7f);
+        }
+        if (crackle > 0f)
+        {
+            var random = new Random(seed + 4);
+            var pop = Decay(Filter(Noise(NoiseColor.White, 0.02f, seed + 5), FilterMode.BandPass, 2200f, 1600f, 1.2f), 0.015f);
+            for (var i = 0; i < 40; i++)
+            {
+                var t = 0.15f + (float)random.NextDouble() * seconds * 0.7f;
+                MixInto(blast, pop, Frames(t), crackle * (1f - t / seconds) * (0.4f + 0.6f * (float)random.NextDouble()));
+            }
+        }
+        // A soft 6 ms attack: the blast is sudden, but a zero-time step would click.
         Fade(blast, 0.006f, 0.05f);
         Saturate(blast, 2.2f);
         return Finish(Reverb(Extend(blast, 0.4f), 1.2f, 0.2f), 0.97f);
@@ -182,7 +201,8 @@ internal static class EffectSounds
     /// <summary>A bullet passing close: noise in a narrowing band sliding down (the Doppler drop), swelling and fading.</summary>
     public static float[] Whoosh(float fromHz, float toHz, float seconds, int seed)
     {
-        var air = Filter(Noise(NoiseColor.White, seconds, seed), FilterMode.BandPass, fromHz, toHz, 2.5f);
+        // Band-passed twice: one pass of a state-variable band-pass leaves too much hiss either side.
+        var air = Filter(Filter(Noise(NoiseColor.White, seconds, seed), FilterMode.BandPass, fromHz, toHz, 3f), FilterMode.BandPass, fromHz, toHz, 3f);
         ApplyEnvelope(air, new Envelope(seconds * 0.45f, seconds * 0.5f, 0f, 0.01f));
         return Finish(air, 0.8f);
     }

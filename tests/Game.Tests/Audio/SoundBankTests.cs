@@ -49,10 +49,14 @@ public class SoundBankTests
         Assert.True(clip.Length >= 30f, $"{clip.Length} s");
         Assert.Equal(bars * 4 * 60f / bpm, clip.Length, 2);
         var s = clip.Samples;
-        // Across the loop point the wave moves no more than it does between neighbours inside.
-        var largestStep = 0f;
-        for (var i = 1; i < s.Length; i++) largestStep = MathF.Max(largestStep, MathF.Abs(s[i] - s[i - 1]));
-        Assert.True(MathF.Abs(s[0] - s[^1]) < largestStep * 0.5f, $"jump {MathF.Abs(s[0] - s[^1])} vs largest step {largestStep}");
+        // Across the loop point the wave moves no more than it does between neighbours around it
+        // (a cut tail or a restarted reverb would jump far past the drums' noise there).
+        var localStep = 0f;
+        for (var i = 1; i < 400; i++)
+            localStep = MathF.Max(localStep, MathF.Max(MathF.Abs(s[i] - s[i - 1]), MathF.Abs(s[^i] - s[^(i + 1)])));
+        Assert.True(MathF.Abs(s[0] - s[^1]) <= localStep, $"jump {MathF.Abs(s[0] - s[^1])} vs steps nearby up to {localStep}");
+        // The tails of the last bar sound on into the first: the loop's start is not a cold start.
+        Assert.True(AudioSynth.Rms(s[^2205..]) > 0.02f, "the loop dies away before its end");
         // Sound all the way: no quiet second anywhere in the loop.
         var second = AudioSynth.DefaultSampleRate;
         for (var at = 0; at + second <= s.Length; at += second)
