@@ -279,14 +279,15 @@ internal static class EffectSounds
     public static float[] EngineLoop()
     {
         const float len = 2f;
+        // Made at 90 Hz because the car plays it at speed / 50: about 0.6 at cruising speed, a deep 54 Hz.
         var buf = Mix(
-            Tone(Waveform.Saw, 60f, len, 0.5f),
-            Tone(Waveform.Sine, 30f, len, 0.6f),
-            Tone(Waveform.Square, 120f, len, 0.12f));
+            Tone(Waveform.Saw, 90f, len, 0.5f),
+            Tone(Waveform.Sine, 45f, len, 0.6f),
+            Tone(Waveform.Square, 180f, len, 0.12f));
         // Cylinders fire unevenly: a 15 Hz throb (30 to a loop) makes the idle "lumpy".
         for (var i = 0; i < buf.Length; i++) buf[i] *= 0.75f + 0.25f * MathF.Sin(i * 2f * MathF.PI * 15f / DefaultSampleRate);
         MixInto(buf, Noise(NoiseColor.Brown, len, 1301), 0, 0.25f);
-        Looped(buf, b => LowPass(b, 700f));
+        Looped(buf, b => LowPass(b, 1000f));
         return Normalize(buf, 0.8f);
     }
 

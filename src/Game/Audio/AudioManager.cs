@@ -23,7 +23,11 @@ public class AudioManager : Behaviour
     public const string MusicVolumeKey = "Music Volume";
     public const string SfxVolumeKey = "SFX Volume";
 
-    /// <summary>Spatial blend of one-off sounds on scene objects: mostly positioned, a little plain.</summary>
+    /// <summary>
+    /// Spatial blend of one-off sounds on scene objects: mostly positioned, a little plain. A
+    /// one-off's source is switched off once its clip's length has passed and reused by the
+    /// next one-off on the same object, rather than destroyed.
+    /// </summary>
     public const float OneOffSpatialBlend = 0.7f;
 
     /// <summary>The loaded bank (none when the asset is missing).</summary>
@@ -35,6 +39,7 @@ public class AudioManager : Behaviour
     // The registered array and, per registered sound, its fade-out state.
     private Sound[] _registered = Array.Empty<Sound>();
     private float[] _fadeOutLevel = Array.Empty<float>();
+    private readonly OneOffSources _oneOffs = new();
     private Routine?[] _fadeOutRoutine = Array.Empty<Routine?>();
     private Routine?[] _fadeInRoutine = Array.Empty<Routine?>();
 
@@ -76,7 +81,11 @@ public class AudioManager : Behaviour
         Register(audioBus.sounds);
     }
 
-    protected override void Update() => VolumeConfig();
+    protected override void Update()
+    {
+        VolumeConfig();
+        _oneOffs.Tick(Time.DeltaTime);
+    }
 
     /// <summary>Plays the sound from the start (a running fade-out of it ends).</summary>
     public virtual void Play(string name)
@@ -131,6 +140,7 @@ public class AudioManager : Behaviour
             CancelFadeOut(i);
             if (_registered[i].source) _registered[i].source!.Stop();
         }
+        _oneOffs.Prune();
     }
 
     /// <summary>The sound's source, or none.</summary>
@@ -174,8 +184,9 @@ public class AudioManager : Behaviour
             return;
         }
         if (sound.clip is null || !g) return;
-        var source = AddOneOff(g, sound, sfxVolume * volume / 100f);
-        Destroy(source, sound.clip.Length);
+        var v = sfxVolume * volume / 100f;
+        if (RuntimeManager.audioManager is { } manager) manager._oneOffs.Play(g, sound.clip, v, sound.pitch, OneOffSpatialBlend);
+        else Destroy(AddOneOff(g, sound, v), sound.clip.Length);
     }
 
     /// <summary>Plays the sound once from a new mostly-positioned source on <paramref name="g"/>, scaled by the effects volume.</summary>
@@ -188,9 +199,8 @@ public class AudioManager : Behaviour
             return;
         }
         if (!g) return;
-        var source = AddOneOff(g, sound, sfxVolume * volume / 100f);
+        _oneOffs.Play(g, sound.clip, sfxVolume * volume / 100f, sound.pitch, OneOffSpatialBlend);
         Log.Info("Playing " + ID + " on " + g);
-        StartRoutine(EndOfClip(source, sound.clip.Length));
     }
 
     /// <summary>Eases the sound's base volume from 0 to 1 over <paramref name="fadeSpeed"/> seconds, starting it when it is not playing.</summary>
@@ -316,12 +326,6 @@ public class AudioManager : Behaviour
         source.SpatialBlend = OneOffSpatialBlend;
         source.Play();
         return source;
-    }
-
-    private static IEnumerator EndOfClip(AudioSource source, float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        Destroy(source);
     }
 
     private int IndexOf(string name)

@@ -209,7 +209,7 @@ public class AudioManagerTests
     }
 
     [Fact]
-    public void OneOffsOnObjectsArePositionedScaledLoggedAndGoneAfterTheClip()
+    public void OneOffsOnObjectsArePositionedScaledLoggedAndPutAwayAfterTheClipForTheNextOne()
     {
         using var t = WithBank(Tone("Metal Impact", "Impacts", 900f, seconds: 0.5f));
         AudioManager.sfxVolume = 80;
@@ -230,8 +230,21 @@ public class AudioManagerTests
         Assert.Equal(1, t.Log.Count("Playing Metal Impact on " + near, LogLevel.Info));
 
         t.RunSeconds(0.6f);
-        Assert.Null(near.GetComponent<AudioSource>());
-        Assert.Null(far.GetComponent<AudioSource>());
+        Assert.False(nearSource.Enabled || farSource.Enabled);
+        Assert.False(nearSource.IsPlaying);
+
+        // Hit after hit on one vehicle: the put-away source plays again, a second one joins only while both ring.
+        for (var hit = 0; hit < 10; hit++)
+        {
+            Manager.PlayClipOnObject(near, "Metal Impact", 0.7f);
+            t.RunSeconds(0.3f);
+        }
+        Assert.Equal(2, near.GetComponents<AudioSource>().Length);
+        AudioManager.PlayOnObject(far, "Metal Impact", 1f);
+        t.Run();
+        Assert.Same(farSource, Assert.Single(far.GetComponents<AudioSource>()));
+        Assert.True(farSource.IsPlaying);
+        Assert.Equal(0.8f, farSource.Volume, 4);
     }
 
     [Fact]
