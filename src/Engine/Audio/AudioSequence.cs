@@ -79,7 +79,12 @@ public sealed class AudioSequence
 
     private void Place(float[] sample, int step, float gain)
     {
-        var at = AudioSynth.Frames(step * StepSeconds, Rate);
-        for (var i = 0; i < sample.Length; i++) _buffer[(at + i) % _buffer.Length] += sample[i] * gain;
+        var n = _buffer.Length;
+        var j = AudioSynth.Frames(step * StepSeconds, Rate) % n;
+        for (var i = 0; i < sample.Length; i++)
+        {
+            _buffer[j] += sample[i] * gain;
+            if (++j == n) j = 0;
+        }
     }
 }

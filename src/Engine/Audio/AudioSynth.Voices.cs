@@ -39,9 +39,21 @@ public static partial class AudioSynth
             var cents = voices == 1 ? 0f : detuneCents * (2f * v / (voices - 1) - 1f);
             var step = frequency * MathF.Pow(2f, cents / 1200f) / rate;
             var phase = random.NextDouble();
+            if (wave == Waveform.Saw)
+            {
+                // The pads' voice, and most of their cost: the saw without the shape switch.
+                for (var i = 0; i < n; i++)
+                {
+                    var p = (float)phase;
+                    buf[i] += each * (p < 0.5f ? 2f * p : 2f * p - 2f);
+                    phase += step;
+                    if (phase >= 1.0) phase -= 1.0;
+                }
+                continue;
+            }
             for (var i = 0; i < n; i++)
             {
-                buf[i] += each * Oscillator(wave, phase);
+                buf[i] += each * UnitOscillator(wave, (float)phase);
                 phase += step;
                 if (phase >= 1.0) phase -= 1.0;
             }
@@ -58,19 +70,22 @@ public static partial class AudioSynth
     {
         var n = Frames(seconds, rate);
         var buf = new float[n];
-        var tau = Math.Max(1e-4f, indexDecay) * rate;
+        // The depth falls by a constant factor per sample; phases stay in 0..1 by subtraction.
+        var fall = MathF.Exp(-1f / (Math.Max(1e-4f, indexDecay) * rate));
         var carrierStep = (double)carrierHz / rate;
         var modStep = (double)carrierHz * ratio / rate;
         double pc = 0, pm = 0;
+        var depth = index;
+        const float twoPi = 2f * MathF.PI;
         for (var i = 0; i < n; i++)
         {
-            var depth = index * MathF.Exp(-i / tau);
-            var mod = depth * MathF.Sin(2f * MathF.PI * (float)pm);
-            buf[i] = amplitude * MathF.Sin(2f * MathF.PI * (float)pc + mod);
+            var mod = depth * MathF.Sin(twoPi * (float)pm);
+            buf[i] = amplitude * MathF.Sin(twoPi * (float)pc + mod);
+            depth *= fall;
             pc += carrierStep;
-            pc -= Math.Floor(pc);
+            if (pc >= 1.0) pc -= Math.Floor(pc);
             pm += modStep;
-            pm -= Math.Floor(pm);
+            if (pm >= 1.0) pm -= Math.Floor(pm);
         }
         return buf;
     }
