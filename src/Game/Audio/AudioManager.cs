@@ -15,7 +15,9 @@ namespace Roadfire.Game.Audio;
 /// scales as usual. A fade-out keeps a falling level of its own per sound, and the refresh
 /// never sets that source above it, so the fade is heard to the end even while the refresh runs
 /// every frame; at 0 the sound stops and the level is dropped, so the next play is at full
-/// volume again. A play, a fade-in or a stop of the sound cancels its fade-out.
+/// volume again. A play, a fade-in or a stop of the sound cancels its fade-out. Fades run
+/// on real time, as the sources themselves play: slow motion or pause at the moment the
+/// music changes does not hold two tracks half-faded.
 /// </remarks>
 public class AudioManager : Behaviour
 {
@@ -284,7 +286,7 @@ public class AudioManager : Behaviour
         while (s.volume < 1f)
         {
             yield return null;
-            s.volume += fadeSpeed > 0f ? Time.DeltaTime / fadeSpeed : 1f;
+            s.volume += fadeSpeed > 0f ? Time.UnscaledDeltaTime / fadeSpeed : 1f;
         }
         s.volume = 1f;
         _fadeInRoutine[i] = null;
@@ -296,7 +298,7 @@ public class AudioManager : Behaviour
         while (_fadeOutLevel[i] > 0f)
         {
             yield return null;
-            _fadeOutLevel[i] -= fadeSpeed > 0f ? Time.DeltaTime / fadeSpeed : 1f;
+            _fadeOutLevel[i] -= fadeSpeed > 0f ? Time.UnscaledDeltaTime / fadeSpeed : 1f;
             if (source) source!.Volume = MathF.Min(source.Volume, MathF.Max(0f, _fadeOutLevel[i]));
         }
         if (source)

@@ -206,6 +206,13 @@ public class AudioManagerTests
         var source = Manager.GetAudioSource("Loop")!;
         Assert.True(source.IsPlaying);
         Assert.Equal(1f, source.EffectiveGain, 4);
+
+        // Paused game (time stands still): the fade still runs its course in real time.
+        t.Host.Time.TimeScale = 0f;
+        Manager.FadeOut("Loop", 1f);
+        t.RunSeconds(1.2f);
+        Assert.False(source.IsPlaying);
+        t.Host.Time.TimeScale = 1f;
     }
 
     [Fact]
