@@ -116,8 +116,8 @@ public class GameAudioOutputTests
         var recorded = sink.EndRecording();
         var levels = PulseSink.WindowLevels(recorded);
         _output.WriteLine($"take of {seconds:0.0} s: fed {audio.FramesFed - fedBefore} frames, recorded {recorded.Length}, loudest window {(levels.Length > 0 ? levels.Max() : 0f):0.0000}");
-        if (recorded.Length < PulseSink.Rate * seconds * 0.3) throw new StalledException($"{recorded.Length} frames recorded in {seconds + 0.6:0.0} s");
-        if (expectSound && (levels.Length == 0 || levels.Max() < 1e-4f)) throw new StalledException("a playing sound recorded as nothing");
+        if (recorded.Length < PulseSink.Rate * seconds * 0.3) throw new StalledException($"{recorded.Length} frames recorded in {seconds + 0.6:0.0} s; server: {sink.Describe()}; {sink.Said}");
+        if (expectSound && (levels.Length == 0 || levels.Max() < 1e-4f)) throw new StalledException($"a playing sound recorded as nothing; server: {sink.Describe()}");
         return levels;
     }
 

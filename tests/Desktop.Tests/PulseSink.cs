@@ -15,12 +15,22 @@ internal sealed class PulseSink : IDisposable
     private readonly string _runtime;
     private readonly Process _daemon;
     private Process? _recorder;
+    private readonly System.Text.StringBuilder _said = new();
+
+    /// <summary>What the daemon and the recorder wrote to their error streams (for a stall's message).</summary>
+    public string Said
+    {
+        get { lock (_said) return _said.ToString(); }
+    }
     private string? _recording;
 
     public static bool Installed => File.Exists("/usr/bin/pulseaudio") && File.Exists("/usr/bin/parec");
 
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int unsetenv(string name);
 
     public PulseSink()
     {
@@ -32,7 +42,27 @@ internal sealed class PulseSink : IDisposable
         var waited = Stopwatch.StartNew();
         while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
         if (!File.Exists(socket)) throw new InvalidOperationException("the PulseAudio daemon did not open its socket");
+        // The sound device in this process must find this server the way the recorder does:
+        // by its socket and by its runtime folder (libpulse reads both from the C environment).
+        foreach (var name in PointingVariables) _saved[name] = Environment.GetEnvironmentVariable(name);
         setenv("PULSE_SERVER", "unix:" + socket, 1);
+        setenv("XDG_RUNTIME_DIR", _runtime, 1);
+        setenv("PULSE_RUNTIME_PATH", Path.Combine(_runtime, "pulse"), 1);
+    }
+
+    private static readonly string[] PointingVariables = { "PULSE_SERVER", "XDG_RUNTIME_DIR", "PULSE_RUNTIME_PATH" };
+    private readonly Dictionary<string, string?> _saved = new();
+
+    /// <summary>The state of the server's sink and the streams playing into it (for a stall's message).</summary>
+    public string Describe()
+    {
+        var p = Start("/usr/bin/pactl", "list", "sink-inputs");
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var q = Start("/usr/bin/pactl", "list", "short", "sinks");
+        text += q.StandardOutput.ReadToEnd();
+        q.WaitForExit();
+        return string.Join(" | ", text.Split('\n').Where(l => l.Contains("Corked") || l.Contains("null") || l.Contains("State") || l.Contains("Buffer") || l.Contains("Latency")).Select(l => l.Trim()));
     }
 
     /// <summary>Starts recording the sink (stereo float) and waits until the recorder is listening.</summary>
@@ -63,7 +93,12 @@ internal sealed class PulseSink : IDisposable
         if (_recorder is { HasExited: false }) _recorder.Kill();
         if (!_daemon.HasExited) _daemon.Kill();
         _daemon.WaitForExit(2000);
-        setenv("PULSE_SERVER", "", 1);
+        // Back to the process's own server for the tests that follow.
+        foreach (var (name, value) in _saved)
+        {
+            if (value is null) unsetenv(name);
+            else setenv(name, value, 1);
+        }
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -94,6 +129,12 @@ internal sealed class PulseSink : IDisposable
         psi.Environment["XDG_RUNTIME_DIR"] = _runtime;
         psi.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_runtime, "pulse");
         var p = Process.Start(psi)!;
+        var name = Path.GetFileName(exe);
+        if (name == "pactl") return p;
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line) lock (_said) _said.AppendLine(name + ": " + line);
+        };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
         return p;
