@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>
-/// A private PulseAudio daemon with a null sink, made this process's sound server, and a
-/// recorder of the sink's monitor. Being private, no other program's sound reaches it.
+/// A private PulseAudio daemon with a null sink, and a recorder of the sink's monitor. Only
+/// the programs pointed at it play into it, so no other program's sound reaches it.
 /// </summary>
 internal sealed class PulseSink : IDisposable
 {
@@ -26,12 +25,6 @@ internal sealed class PulseSink : IDisposable
 
     public static bool Installed => File.Exists("/usr/bin/pulseaudio") && File.Exists("/usr/bin/parec");
 
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int unsetenv(string name);
-
     public PulseSink()
     {
         _runtime = Path.Combine(_dir, "run");
@@ -42,16 +35,21 @@ internal sealed class PulseSink : IDisposable
         var waited = Stopwatch.StartNew();
         while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
         if (!File.Exists(socket)) throw new InvalidOperationException("the PulseAudio daemon did not open its socket");
-        // The sound device in this process must find this server the way the recorder does:
-        // by its socket and by its runtime folder (libpulse reads both from the C environment).
-        foreach (var name in PointingVariables) _saved[name] = Environment.GetEnvironmentVariable(name);
-        setenv("PULSE_SERVER", "unix:" + socket, 1);
-        setenv("XDG_RUNTIME_DIR", _runtime, 1);
-        setenv("PULSE_RUNTIME_PATH", Path.Combine(_runtime, "pulse"), 1);
+        _socket = socket;
     }
 
-    private static readonly string[] PointingVariables = { "PULSE_SERVER", "XDG_RUNTIME_DIR", "PULSE_RUNTIME_PATH" };
-    private readonly Dictionary<string, string?> _saved = new();
+    private readonly string _socket;
+
+    /// <summary>
+    /// Points a program at this server alone: by its socket and by its runtime folder (a
+    /// PulseAudio client without a runtime folder of its own may open a stream that never runs).
+    /// </summary>
+    public void PointAt(ProcessStartInfo psi)
+    {
+        psi.Environment["PULSE_SERVER"] = "unix:" + _socket;
+        psi.Environment["XDG_RUNTIME_DIR"] = _runtime;
+        psi.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_runtime, "pulse");
+    }
 
     /// <summary>The state of the server's sink and the streams playing into it (for a stall's message).</summary>
     public string Describe()
@@ -93,12 +91,6 @@ internal sealed class PulseSink : IDisposable
         if (_recorder is { HasExited: false }) _recorder.Kill();
         if (!_daemon.HasExited) _daemon.Kill();
         _daemon.WaitForExit(2000);
-        // Back to the process's own server for the tests that follow.
-        foreach (var (name, value) in _saved)
-        {
-            if (value is null) unsetenv(name);
-            else setenv(name, value, 1);
-        }
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -128,6 +120,7 @@ internal sealed class PulseSink : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_RUNTIME_DIR"] = _runtime;
         psi.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_runtime, "pulse");
+        psi.Environment.Remove("PULSE_SERVER");
         var p = Process.Start(psi)!;
         var name = Path.GetFileName(exe);
         if (name == "pactl") return p;
