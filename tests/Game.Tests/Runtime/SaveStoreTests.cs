@@ -10,7 +10,7 @@ public sealed class SaveStoreTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void First_start_reads_the_asset_and_writes_nothing_until_a_save()
+    public void FirstStartReadsTheAssetAndWritesNothingUntilASave()
     {
         Assert.True(DataManager.initialized); // the runtime manager loaded the store at boot
         Assert.Equal(150, DataManager.GetInt("CashAmount"));
@@ -24,7 +24,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_new_integer_key_warns_once_and_survives_a_restart()
+    public void ANewIntegerKeyWarnsOnceAndSurvivesARestart()
     {
         DataManager.SetInt("BonusKey", 5);
 
@@ -39,7 +39,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_values_persist_and_new_text_keys_get_a_file_under_their_blank_containing_key()
+    public void TextValuesPersistAndNewTextKeysGetAFileUnderTheirBlankContainingKey()
     {
         DataManager.SetString("Selected Rifle ID", "HK416");
         DataManager.SetString("Selected Pistol Skin ID", "Gold");
@@ -54,7 +54,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saving_an_item_keeps_its_four_persisted_fields_and_nothing_else()
+    public void SavingAnItemKeepsItsFourPersistedFieldsAndNothingElse()
     {
         var deagle = DataManager.GetItem("Deagle")!;
         deagle.owned = true;
@@ -83,7 +83,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_new_engine_in_the_same_process_starts_from_its_own_files()
+    public void ANewEngineInTheSameProcessStartsFromItsOwnFiles()
     {
         DataManager.SetInt("CashAmount", 999);
         var otherFolder = Path.Combine(Path.GetTempPath(), "roadfire-other-" + Guid.NewGuid().ToString("N"));
@@ -108,7 +108,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_live_record_is_a_copy_the_asset_never_changes()
+    public void TheLiveRecordIsACopyTheAssetNeverChanges()
     {
         DataManager.GetItem("Glock")!.price = 12345;
         DataManager.SetInt("CashAmount", 1);
@@ -119,7 +119,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_AddCash_of_100_from_zero_leave_200_in_memory_and_on_disk()
+    public void TwoAddCashOf100FromZeroLeave200InMemoryAndOnDisk()
     {
         DataManager.SetInt("CashAmount", 0);
         DataManager.AddCash(100);
@@ -131,7 +131,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Cash_of_300_is_saved_as_exactly_one_line_with_no_temporary_file_left()
+    public void CashOf300IsSavedAsExactlyOneLineWithNoTemporaryFileLeft()
     {
         DataManager.SetInt("CashAmount", 300);
 
@@ -148,7 +148,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"ID\":\"CashAmount\",\"intOutput\":\"lots\"}")]
     [InlineData("{\"intOutput\":99999999999}")]
-    public void An_unreadable_record_keeps_the_starting_value_warns_once_and_is_set_aside(string text)
+    public void AnUnreadableRecordKeepsTheStartingValueWarnsOnceAndIsSetAside(string text)
     {
         _game.Dispose();
         using var game = new GameTestHost(boot: false);
@@ -169,7 +169,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_before_the_store_was_loaded_keeps_the_saved_progress()
+    public void AWriteBeforeTheStoreWasLoadedKeepsTheSavedProgress()
     {
         _game.Dispose();
         using var game = new GameTestHost(boot: false);
@@ -187,7 +187,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_record_reads_back_its_nine_fields_and_missing_keys_read_as_empty()
+    public void ARecordReadsBackItsNineFieldsAndMissingKeysReadAsEmpty()
     {
         SaveSystem<Item>.SaveData(new Data<Item>("Probe", new Item { owned = true, _new = false, available = true, upgradeLevel = 3 }));
         var r = SaveSystem<Item>.LoadData("Probe");
@@ -210,7 +210,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData(-2f, "-2.0")]
     [InlineData(0.1f, "0.1")]
     [InlineData(1e20f, "1E+20")]
-    public void Floats_are_written_with_a_decimal_point(float value, string expected)
+    public void FloatsAreWrittenWithADecimalPoint(float value, string expected)
     {
         SaveSystem<float>.SaveData(new Data<float>("Float", value));
         Assert.Contains("\"floatOutput\":" + expected + ",", File.ReadAllText(_game.RecordPath("Float")));
@@ -218,7 +218,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_of_missing_items_images_and_presets_log_and_yield_none()
+    public void LookupsOfMissingItemsImagesAndPresetsLogAndYieldNone()
     {
         Assert.False(DataManager.CheckIfItemExists("Deagle", "Rifle"));
         Assert.True(DataManager.CheckIfItemExists("Deagle", "Handgun"));
@@ -241,7 +241,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData(150, "Glock", 150, true)]   // free
     [InlineData(900, "Deagle", 0, true)]    // exactly enough
     [InlineData(899, "Deagle", 899, false)] // too little: nothing but the save
-    public void Purchase_spends_the_price_only_when_the_cash_covers_it(int cash, string id, int cashAfter, bool owned)
+    public void PurchaseSpendsThePriceOnlyWhenTheCashCoversIt(int cash, string id, int cashAfter, bool owned)
     {
         DataManager.SetInt("CashAmount", cash);
         DataManager.GetItem("Glock")!.owned = false;
@@ -258,15 +258,121 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("Back\\Slash")]
     [InlineData("..")]
     [InlineData("")]
-    public void Keys_that_would_leave_the_save_folder_are_refused(string key)
+    [InlineData("C:Escape")]
+    [InlineData("Cash:Stream")]
+    [InlineData("CON")]
+    [InlineData("nul")]
+    [InlineData("COM1.json")]
+    [InlineData("Lpt9")]
+    [InlineData("Aux .txt")]
+    [InlineData("CONOUT$")]
+    public void KeysThatWouldLeaveTheSaveFolderOrOpenADeviceAreRefused(string key)
     {
         DataManager.SetInt(key, 1);
         DataManager.SetString(key, "x");
 
-        Assert.Equal(2, _game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Save key", StringComparison.Ordinal)));
+        var refused = $"Save key \"{key}\" is not a plain folder name (empty, \".\", \"..\", a path separator, ':' or a device name such as CON or NUL); ";
+        Assert.Equal(2, _game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith(refused, StringComparison.Ordinal)));
         Assert.DoesNotContain(DataManager.playerData!.integers, e => e.ID == key);
         Assert.False(Directory.Exists(Path.Combine(_game.DataPath, "Escape")));
         Assert.False(Directory.Exists(Path.Combine(_game.SaveRoot, "Nested")));
         Assert.Equal(0, DataManager.GetInt(key));
+    }
+
+    [Theory]
+    [InlineData("Console")]
+    [InlineData("COM10")]
+    [InlineData("NULL")]
+    [InlineData("Selected CON ID")]
+    [InlineData(".hidden")]
+    public void NamesThatOnlyLookLikeDevicesAreOrdinaryKeys(string key)
+    {
+        DataManager.SetInt(key, 3);
+
+        Assert.DoesNotContain(_game.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(File.Exists(_game.RecordPath(key)));
+    }
+
+    [Fact]
+    public void WithTwoEntriesOfOneKeyEveryReadAndWriteUsesTheSameOne()
+    {
+        var data = DataManager.playerData!;
+        data.integers.Add(new Data<int>("CashAmount", 7));
+        data.strings.Add(new Data<string>("Selected Rifle ID", "HK416"));
+        Assert.Equal(7, DataManager.GetInt("CashAmount"));
+        Assert.Equal("HK416", DataManager.GetString("Selected Rifle ID"));
+
+        DataManager.SetInt("CashAmount", 500);
+        DataManager.SetString("Selected Rifle ID", "ScarL");
+        DataManager.AddCash(5);
+
+        Assert.Equal(505, DataManager.GetInt("CashAmount"));
+        Assert.Equal("ScarL", DataManager.GetString("Selected Rifle ID"));
+        Assert.Equal(505, SaveSystem<int>.LoadData("CashAmount").intOutput);
+        Assert.Equal("ScarL", SaveSystem<string>.LoadData("Selected Rifle ID").stringOutput);
+    }
+
+    [Fact]
+    public void ASaveWritesOnlyTheRecordsWhoseBytesChanged()
+    {
+        DataManager.SaveGame();
+        var files = Directory.GetFiles(_game.SaveRoot, SaveStore.FileName, SearchOption.AllDirectories);
+        Assert.Equal(37, files.Length); // the first save creates every record
+
+        DataManager.SetInt("CashAmount", 321);
+        Assert.Equal(new[] { _game.RecordPath("CashAmount") }, WrittenBy(files, () => DataManager.SetInt("CashAmount", 322)));
+        Assert.Empty(WrittenBy(files, DataManager.SaveGame));
+        var deagle = DataManager.GetItem("Deagle")!;
+        Assert.Equal(new[] { _game.RecordPath("Deagle") }, WrittenBy(files, () =>
+        {
+            deagle.upgradeLevel = 1;
+            DataManager.SaveGame();
+        }));
+
+        // A record missing when the game starts is written by the first save, changed or not.
+        _game.Host.Shutdown();
+        File.Delete(_game.RecordPath("Level"));
+        _game.Restart();
+        Assert.Equal(new[] { _game.RecordPath("Level") }, WrittenBy(files, DataManager.SaveGame));
+    }
+
+    [Fact]
+    public void AfterChangesAndRestartsTheFilesAreExactlyWhatAFullRewriteWrites()
+    {
+        _game.Dispose();
+        using var game = new GameTestHost(boot: false);
+        // A record in an older form (keys missing) reads fine, and the first save brings it up to date.
+        Directory.CreateDirectory(Path.GetDirectoryName(game.RecordPath("CashAmount"))!);
+        File.WriteAllText(game.RecordPath("CashAmount"), "{\"ID\":\"CashAmount\",\"intOutput\":4200}");
+        game.Host.Boot(null, Roadfire.Content.ContentInstaller.BootAssemblies);
+
+        DataManager.PurchaseItem("Deagle");
+        DataManager.SetString("Selected Handgun ID", "Deagle");
+        game.Restart();
+        DataManager.GetItem("Glock")!._new = true;
+        DataManager.AddCash(-50);
+        game.Restart();
+        DataManager.SetInt("NewCounter", 9);
+
+        var data = DataManager.playerData!;
+        var expected = new Dictionary<string, string>();
+        foreach (var e in data.integers) expected[e.ID] = SaveJournalTests.Record(e.ID, intOutput: e.inputData);
+        foreach (var e in data.strings) expected[e.ID] = SaveJournalTests.Record(e.ID, stringOutput: e.inputData);
+        foreach (var e in data.spawnableObjects)
+            expected[e.ID] = SaveJournalTests.Record(e.ID, e.inputData.owned, e.inputData._new, e.inputData.available, e.inputData.upgradeLevel);
+        var onDisk = Directory.GetFiles(game.SaveRoot, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(game.SaveRoot, Path.GetDirectoryName(f)!), File.ReadAllText);
+
+        Assert.Equal(3250, DataManager.GetInt("CashAmount"));
+        Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), onDisk.OrderBy(p => p.Key, StringComparer.Ordinal));
+    }
+
+    // The record files an action replaced (a rename gives the file a new write time).
+    private static string[] WrittenBy(string[] files, Action action)
+    {
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var f in files) if (File.Exists(f)) File.SetLastWriteTimeUtc(f, old);
+        action();
+        return files.Where(f => !File.Exists(f) || File.GetLastWriteTimeUtc(f) != old).ToArray();
     }
 }
