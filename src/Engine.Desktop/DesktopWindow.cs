@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Raylib_cs;
 
 namespace Roadfire.Engine.Desktop;
@@ -111,17 +110,18 @@ public sealed class DesktopWindow
         // The current host is per thread, and a kept window runs on its own thread.
         _host.MakeCurrent();
         var log = _host.Logger;
+        _context.WindowStaysOpen = KeepOpenBetweenRuns;
+        CreateExtensions();
         if (!Raylib.IsWindowReady())
         {
             Step("Opening the window");
-            // The sound server's device and the extension list are ready by the time the window is.
-            AudioExtension.BeginOpeningDevice(KeepOpenBetweenRuns);
-            ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
+            // Slow work that needs no GL (the sound server's device) overlaps the window's opening.
+            Each("WindowOpening", static (e, c) => e.WindowOpening(c));
             var opened = Open(log);
             Step("Window opened");
             if (!opened)
             {
-                AudioExtension.ReleaseUnusedDevice();
+                AbandonExtensions();
                 return false;
             }
         }
@@ -141,7 +141,7 @@ public sealed class DesktopWindow
         }
         catch
         {
-            AudioExtension.ReleaseUnusedDevice();
+            AbandonExtensions();
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
             throw;
         }
@@ -153,8 +153,6 @@ public sealed class DesktopWindow
         _context.Renderer = renderer;
         try
         {
-            _context.WindowStaysOpen = KeepOpenBetweenRuns;
-            CreateExtensions();
             Each("Init", static (e, c) => e.Init(c));
             Step("Extensions started");
             ok = Loop(renderer);
@@ -200,8 +198,7 @@ public sealed class DesktopWindow
             log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
             return false;
         }
-        var quality = _host.GetModule<QualityModule>();
-        OpenNative(_options, _options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0, hidden: false);
+        OpenNative(_options, _options.Multisample ?? _host.Quality.Current.AntiAliasing > 0, hidden: false);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
@@ -237,7 +234,6 @@ public sealed class DesktopWindow
         if (KeepOpenBetweenRuns || Raylib.IsWindowReady() || DisplayProbe.Problem() is not null) return;
         options.Timeline?.Invoke("Opening the window");
         AudioExtension.BeginOpeningDevice(false);
-        ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
         OpenNative(options, options.Multisample ?? true, hidden: true);
         options.Timeline?.Invoke("Window opened");
         _openedEarly = Raylib.IsWindowReady();
@@ -387,36 +383,34 @@ public sealed class DesktopWindow
         }
     }
 
-    private static readonly Lazy<Type[]> ExtensionTypes = new(FindExtensionTypes);
-
-    // Reflection over the assembly costs milliseconds at start-up, so it runs once, on a worker while the window opens.
-    private static Type[] FindExtensionTypes()
-    {
-        var found = new List<(int Order, Type Type)>();
-        foreach (var t in typeof(DesktopWindow).Assembly.GetTypes())
-        {
-            if (t.IsAbstract || !typeof(IDesktopExtension).IsAssignableFrom(t)) continue;
-            var attr = t.GetCustomAttribute<DesktopExtensionAttribute>();
-            if (attr is not null) found.Add((attr.Order, t));
-        }
-        found.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
-        return found.Select(f => f.Type).ToArray();
-    }
+    /// <summary>
+    /// The window's own extensions, in the order they update and draw: outlines, trails and
+    /// particles in the 3D pass, canvases over them, then audio, the physics overlay and the
+    /// frame-time overlay on top. The options' extra extensions follow.
+    /// </summary>
+    private static IDesktopExtension[] BuiltInExtensions() =>
+    [
+        new OutlineExtension(),
+        new TrailExtension(),
+        new CanvasExtension(),
+        new ParticleExtension(),
+        new AudioExtension(),
+        new PhysicsDebugExtension(),
+        new FrameTimeOverlay(),
+    ];
 
     private void CreateExtensions()
     {
-        foreach (var t in ExtensionTypes.Value)
-        {
-            try
-            {
-                _extensions.Add((IDesktopExtension)Activator.CreateInstance(t, nonPublic: true)!);
-            }
-            catch (Exception e)
-            {
-                _host.Logger.Error($"Desktop extension {t.Name} could not be made: {e.InnerException?.Message ?? e.Message}");
-            }
-        }
+        _extensions.Clear();
+        _extensions.AddRange(BuiltInExtensions());
         _extensions.AddRange(_options.ExtraExtensions);
+    }
+
+    // The window did not open, or the run failed before the first frame: what WindowOpening began is let go.
+    private void AbandonExtensions()
+    {
+        Each("WindowAbandoned", static (e, c) => e.WindowAbandoned(c));
+        _extensions.Clear();
     }
 
     private void Each(string what, Action<IDesktopExtension, DesktopContext> call)

@@ -57,7 +57,8 @@ internal static unsafe class FontAtlasPreparation
     /// </summary>
     public static void Prepare(EngineHost host, string? regularPath, string? boldPath)
     {
-        if (regularPath is null || host.GetModule<UiModule>() is not { } ui) return;
+        if (regularPath is null) return;
+        var ui = host.UI;
         var keys = new HashSet<(FontStyle, int)>();
         var list = ui.DrawList;
         for (var i = 0; i < list.Count && keys.Count < CanvasExtension.MaxFontSizes; i++)

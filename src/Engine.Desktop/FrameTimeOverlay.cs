@@ -10,7 +10,6 @@ namespace Roadfire.Engine.Desktop;
 /// managed bytes the frame allocated and how many renderers were drawn. The text is formatted
 /// into fixed buffers, so showing it allocates nothing.
 /// </summary>
-[DesktopExtension(10_000)]
 internal sealed unsafe class FrameTimeOverlay : IDesktopExtension
 {
     private const int FontSize = 20;

@@ -1,4 +1,5 @@
 using Roadfire.Engine;
+using Roadfire.Content.Audio;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -13,6 +14,7 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        AudioContent.Install(host);
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
