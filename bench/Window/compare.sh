@@ -132,15 +132,21 @@ startup)
     dotnet publish Plain -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true -o "$publish/plain" -v q -nologo >/dev/null
     dotnet build "$root/src/App" -v q -nologo >/dev/null
     dotnet build Plain -v q -nologo >/dev/null
-    data=$out/data
+    # One data folder per launch kind: the game caches what it makes at its first start there
+    # (its sound bank, for one), and each build would otherwise remake the other's.
+    mkdir -p "$out/data-run" "$out/data-built" "$out/data-published"
     first() { "$@" 2>/dev/null | sed -n 's/.*[Ff]irst frame presented \([0-9]*\) ms.*/\1/p' | head -1; }
+    # A first start of each kind fills its data folder; it is not counted.
+    first dotnet run --no-build --project "$root/src/App" -- --frames 1 --data "$out/data-run" >/dev/null
+    first "$root/src/App/bin/Debug/net10.0/Roadfire" --frames 1 --data "$out/data-built" >/dev/null
+    first "$publish/game/Roadfire" --frames 1 --data "$out/data-published" >/dev/null
     for r in $(seq "$runs"); do
         echo "$(first dotnet run --no-build --project Plain -- --startup)" >>"$out/plain-run"
-        echo "$(first dotnet run --no-build --project "$root/src/App" -- --timing --frames 1 --data "$data")" >>"$out/game-run"
+        echo "$(first dotnet run --no-build --project "$root/src/App" -- --timing --frames 1 --data "$out/data-run")" >>"$out/game-run"
         echo "$(first Plain/bin/Debug/net10.0/Roadfire.PlainBench --startup)" >>"$out/plain-built"
-        echo "$(first "$root/src/App/bin/Debug/net10.0/Roadfire" --timing --frames 1 --data "$data")" >>"$out/game-built"
+        echo "$(first "$root/src/App/bin/Debug/net10.0/Roadfire" --timing --frames 1 --data "$out/data-built")" >>"$out/game-built"
         echo "$(first "$publish/plain/Roadfire.PlainBench" --startup)" >>"$out/plain-published"
-        echo "$(first "$publish/game/Roadfire" --timing --frames 1 --data "$data")" >>"$out/game-published"
+        echo "$(first "$publish/game/Roadfire" --timing --frames 1 --data "$out/data-published")" >>"$out/game-published"
     done
     printf '%-11s %10s %10s %7s\n' launch "plain ms" "game ms" ratio
     for k in run built published; do

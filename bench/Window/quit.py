@@ -65,11 +65,17 @@ def find_window(pid, deadline):
     return None
 
 
-def one_run(command, env):
+def one_run(command, env, attempts=3):
     proc = subprocess.Popen(command, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     window = find_window(proc.pid, time.monotonic() + 20)
-    if window is None:
-        proc.kill()
+    if window is None or proc.poll() is not None:
+        # A start that failed (the virtual screen refused a connection, say) is tried again.
+        if proc.poll() is None:
+            proc.kill()
+        proc.wait()
+        print(f"quit.py: no window appeared (exit code {proc.returncode})", file=sys.stderr)
+        if attempts > 1:
+            return one_run(command, env, attempts - 1)
         raise SystemExit("quit.py: no window appeared")
     time.sleep(2.5)  # past start-up: menus drawn, sounds playing
     sent = time.monotonic()
@@ -89,6 +95,8 @@ def main():
         args.pop(0)
     data = tempfile.mkdtemp(prefix="roadfire-quit-")
     command = args or [os.path.join(ROOT, "src/App/bin/Debug/net10.0/Roadfire"), "--data", data]
+    # One start first, so what the game makes and caches at its first start is not timed.
+    subprocess.run(command + ["--frames", "1"], stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
     results = {}
     runtime = tempfile.mkdtemp(prefix="roadfire-quit-pulse-")
     os.chmod(runtime, 0o700)

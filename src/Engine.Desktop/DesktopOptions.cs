@@ -44,8 +44,8 @@ public sealed class DesktopOptions
     /// <summary>
     /// Told each step of the window's start and end as it is reached ("Opening the window",
     /// "Window opened", "Ready for the first frame", "Extensions started", "First frame's work
-    /// done", "First frame drawn", "Frames ended", "Extensions shut down", "Native window
-    /// closed"): the App's --timing prints when each happened.
+    /// done", "First frame drawn", "Frames ended", "Extensions shut down", "GPU resources
+    /// released", "Native window closed"): the App's --timing prints when each happened.
     /// </summary>
     public Action<string>? Timeline { get; init; }
 

@@ -167,6 +167,7 @@ public sealed class DesktopWindow
             textures.Dispose();
             _context.Textures = null;
             _context.Renderer = null;
+            Step("GPU resources released");
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
             Step("Native window closed");
         }
