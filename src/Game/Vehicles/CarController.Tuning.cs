@@ -50,5 +50,5 @@ public partial class CarController
     }
 
     /// <summary>The effects volume, 0 to 100, that scales the engine sound.</summary>
-    private static float EffectsVolume() => 100f;
+    private static float EffectsVolume() => Audio.AudioManager.sfxVolume;
 }
