@@ -15,6 +15,8 @@ public static class ContentInstaller
         RuntimeContent.Install(host);
         ScreensContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>
