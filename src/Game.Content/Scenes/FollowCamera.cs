@@ -7,8 +7,8 @@ namespace Roadfire.Content.Scenes;
 public sealed class FollowCamera : Behaviour
 {
     public Transform? target;
-    public Vector3 offset = new(0f, 5.5f, -13f);
-    public float lookAhead = 6f;
+    public Vector3 offset = new(0f, 7.5f, -16f);
+    public float lookAhead = 5f;
     public float positionSharpness = 5f;
 
     [NotCloned] private bool placed;
