@@ -1,14 +1,16 @@
 using System.Collections;
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
 using Roadfire.Game.Runtime;
 using Roadfire.Game.Vehicles;
 
 namespace Roadfire.Game.Levels;
 
 /// <summary>
-/// The per-level game manager. A seam for now: the parts the vehicles read (the road's
-/// origin, the player's vehicle, the hover-point parent, the paint palette) and slow motion
-/// with its recovery. The level flow itself comes with the levels code.
+/// The per-level game manager. A seam for now: the parts vehicles and combat read (the road's
+/// origin, the player's vehicle, the hover-point parent, the paint palette, the state, the
+/// active player, the enemy outfit list, the active-controller refresh) and slow motion with
+/// its recovery. The level flow itself comes with the levels code.
 /// </summary>
 public class GameManager : Behaviour
 {
@@ -17,6 +19,10 @@ public class GameManager : Behaviour
     public Transform? origin;
     public List<Color> colorPallete = new();
     public bool slowmo;
+    public GameState gameState = GameState.menu;
+    public Player? activePlayer;
+    public List<string> enemies = new();
+    public List<Controller> activeControllers = new();
 
     [NotCloned] private readonly WaitForSeconds slowMoWait = new(0.1f);
 
@@ -42,6 +48,15 @@ public class GameManager : Behaviour
         local.X = 0f;
         hoverPointsParent.Position = originPosition + Math.Vectorg.RotateVector(local, originEuler);
         hoverPointsParent.Rotation = System.Numerics.Quaternion.Identity;
+    }
+
+    /// <summary>Rebuilds <see cref="activeControllers"/> from the scene (controllers call it on start and destroy).</summary>
+    public void UpdateActiveControllers()
+    {
+        activeControllers.Clear();
+        foreach (var c in FindObjectsOfType<Controller>())
+            if (c.IsAlive) activeControllers.Add(c);
+        if (!activePlayer) activePlayer = FindObjectOfType<Player>();
     }
 
     protected override void FixedUpdate()
