@@ -176,6 +176,9 @@ public static partial class RoadTiles
         trigger.Center = new Vector3(0f, size.Y / 2f, 0f);
         trigger.Size = size;
         trigger.IsTrigger = true;
+        var breakable = go.AddComponent<Roadfire.Game.Combat.DestructibleObject>();
+        breakable.rb = body;
+        breakable.collider = trigger;
         return go;
     }
 }

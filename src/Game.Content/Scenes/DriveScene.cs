@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Content.Road;
 using Roadfire.Content.Vehicles;
+using Roadfire.Game.Combat;
 using Roadfire.Game.Levels;
 using Roadfire.Game.Vehicles;
 
@@ -100,6 +101,21 @@ public static class DriveScene
         var input = go.AddComponent<DrivePlayerInput>();
         input.car = car;
         input.keyboard = keyboard;
+        // The driver is the player's: his ride takes no damage from hits.
+        Seat(vehicle, 0, "Player Driver", HumanoidPalette.Player, isPlayer: true);
         return vehicle;
+    }
+
+    /// <summary>Seats a new figure in a vehicle's seat (the seat parents and poses it on its next step).</summary>
+    public static Character? Seat(Vehicle vehicle, int seatIndex, string name, HumanoidPalette palette, bool isPlayer)
+    {
+        if (seatIndex >= vehicle.seats.Length || vehicle.seats[seatIndex] is null) return null;
+        var figure = CharacterFigure.Create(name, palette, withWeapon: false);
+        figure.Transform.Position = vehicle.seats[seatIndex].Transform.Position;
+        var character = figure.GameObject.AddComponent<Character>();
+        character.isPlayer = isPlayer;
+        character.currentVehicle = vehicle;
+        vehicle.seats[seatIndex].character = character;
+        return character;
     }
 }

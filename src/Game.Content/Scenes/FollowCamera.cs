@@ -7,8 +7,8 @@ namespace Roadfire.Content.Scenes;
 public sealed class FollowCamera : Behaviour
 {
     public Transform? target;
-    public Vector3 offset = new(0f, 7.5f, -16f);
-    public float lookAhead = 5f;
+    public Vector3 offset = new(0f, 10f, -23f);
+    public float lookAhead = 3f;
     public float positionSharpness = 5f;
 
     [NotCloned] private bool placed;

@@ -72,6 +72,8 @@ public static class ParkingLot
         if (template is null || spec is null) return null;
         var car = EngineObject.Instantiate(template, centre + new Vector3(-15f, VehicleFactory.GroundOffset(spec) + VehicleFactory.SpawnClearance, -5f), Quaternion.Identity);
         var driver = car.GetComponent<AIDriver>()!;
+        // The vehicle switches its AI driver on only while someone sits in the driver's seat.
+        DriveScene.Seat(car.GetComponent<Vehicle>()!, 0, "Lot Driver", Roadfire.Game.Combat.HumanoidPalette.Gunman, isPlayer: false);
         driver.destinationTransform = marker.Transform;
         driver.destination = marker.Transform.Position;
         var route = lot.AddComponent<LotRoute>();

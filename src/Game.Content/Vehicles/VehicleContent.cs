@@ -11,6 +11,7 @@ public static class VehicleContent
     public const string RoadCataloguePath = "Data/RoadTiles";
     public const string HoverPointsPath = "Vehicles/HoverPoints";
     public const string LotCarPath = "Vehicles/LotCar";
+    public const string SeatClipsPath = "Vehicles/SeatClips";
 
     /// <summary>The template path of a vehicle ("Vehicles/Jeep").</summary>
     public static string PathOf(string id) => "Vehicles/" + id;
@@ -24,6 +25,7 @@ public static class VehicleContent
     public static void Install(EngineHost host)
     {
         host.Resources.RegisterAsset(CataloguePath, () => DataAssetFile.Read<VehicleCatalogue>(CataloguePath, "Vehicles.json"));
+        host.Resources.RegisterAsset(SeatClipsPath, () => new SeatClips());
         host.Resources.RegisterAsset(RoadCataloguePath, () => DataAssetFile.Read<RoadTileCatalogue>(RoadCataloguePath, "RoadTiles.json"));
         foreach (var id in PlayerVehicles) RegisterVehicle(host, id);
         foreach (var id in ChaseVehicles) RegisterVehicle(host, id);
@@ -36,7 +38,7 @@ public static class VehicleContent
             spec.role = "AI";
             spec.topSpeed = 9f;
             spec.paint = Color.FromHex("#2E6DA4");
-            return VehicleFactory.Build(spec);
+            return VehicleFactory.Build(spec, host.Resources.Load<SeatClips>(SeatClipsPath)!);
         });
         for (var chapter = 0; chapter < 3; chapter++)
         {
@@ -57,7 +59,7 @@ public static class VehicleContent
         host.Resources.RegisterTemplate(PathOf(id), () =>
         {
             var spec = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
-            if (spec is not null) return VehicleFactory.Build(spec);
+            if (spec is not null) return VehicleFactory.Build(spec, host.Resources.Load<SeatClips>(SeatClipsPath)!);
             Log.Error($"Vehicle '{id}' has no entry in Vehicles.json");
             return null!;
         });

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
+using Roadfire.Game.Effects;
 using Roadfire.Game.Vehicles;
 
 namespace Roadfire.Content.Vehicles;
@@ -27,7 +29,7 @@ public static class VehicleFactory
         return wheel is null ? 0f : RestTravel + wheel.Radius;
     }
 
-    public static GameObject Build(VehicleSpec s)
+    public static GameObject Build(VehicleSpec s, SeatClips clips)
     {
         var root = GameObject.CreateTemplate(s.id);
         root.Tag = "Vehicle";
@@ -56,7 +58,9 @@ public static class VehicleFactory
         vehicle.primaryColorIndex = 0;
 
         AddWheels(s, root, car, ground);
-        AddSeats(s, root.Transform, body);
+        AddSeats(s, vehicle, body, clips);
+        AddHitZones(vehicle, body);
+        if (body.HasTurret) AddTurret(s, vehicle, body);
         vehicle.smoke = AddSmoke(root.Transform, body.EngineBay);
         AddEngineSound(root, s.IsPlayer ? "Engine" : "Hover Engine", s.IsPlayer ? 0.55f : 0.35f);
 
@@ -122,12 +126,75 @@ public static class VehicleFactory
         steer.car = car;
     }
 
-    private static void AddSeats(VehicleSpec s, Transform root, VehicleBodies.Result body)
+    private static void AddSeats(VehicleSpec s, Vehicle vehicle, VehicleBodies.Result body, SeatClips clips)
     {
-        for (var i = 0; i < s.seats && i < body.SeatPositions.Count; i++)
+        var count = Math.Min(s.seats, body.SeatPositions.Count);
+        var seats = new Seat[count];
+        for (var i = 0; i < count; i++)
         {
-            ShapeKit.Anchor(root, "Seat " + i, body.SeatPositions[i]);
+            var at = body.SeatPositions[i];
+            var anchor = ShapeKit.Anchor(vehicle.Transform, "Seat " + i, at);
+            var seat = anchor.AddComponent<Seat>();
+            // One seat alone is both the driver's and the gunner's (the buggy).
+            seat.driversSeat = i == 0;
+            var position = SeatClips.PositionOf(s, i, at.X);
+            seat.shootingAnimations = clips.For(position);
+            seat.sittingAnimation = clips.Sitting;
+            seat.exitVehicleAnimations = new DynamicAnimationGroup { dynamicAnimationStart = clips.Exit, dynamicAnimationEnd = clips.Enter };
+            seat.enterVehicleAnimations = new DynamicAnimationGroup { dynamicAnimationStart = clips.Enter, dynamicAnimationEnd = clips.Exit };
+            seat.lockRotation = position == SeatClips.Driver;
+            seats[i] = seat;
         }
+        vehicle.seats = seats;
+        vehicle.nextFreeSeat = count > 1 ? seats[1] : count == 1 ? seats[0] : null;
+        if (body.Door is { } doorPanel && count > 1)
+        {
+            var door = doorPanel.AddComponent<Door>();
+            door.doorOpenRotation = new Vector3(0f, -25f, 0f);
+            door.doorClosedRotation = Vector3.Zero;
+            // The sliding side door of the van is opened for the gunner by the seat behind it.
+            seats[1].linkedDoor = door;
+        }
+    }
+
+    /// <summary>Windows shatter and panels forward their hits to the vehicle.</summary>
+    private static void AddHitZones(Vehicle vehicle, VehicleBodies.Result body)
+    {
+        foreach (var zone in body.HitZones)
+        {
+            var bone = zone.AddComponent<CarBone>();
+            bone.owner = vehicle;
+            // Loose panels come off after two hits; the rest stay on.
+            bone._static = !body.LooseParts.Contains(zone);
+            zone.AddComponent<ImpactSurface>().surface = "Metal";
+        }
+        foreach (var glass in body.GlassParts)
+        {
+            glass.AddComponent<Glass>();
+            var mesh = glass.GetComponent<MeshRenderer>()!.Mesh!;
+            var box = glass.AddComponent<BoxCollider>();
+            box.Center = mesh.BoundsCenter;
+            box.Size = mesh.BoundsExtents * 2f;
+        }
+    }
+
+    private static void AddTurret(VehicleSpec s, Vehicle vehicle, VehicleBodies.Result body)
+    {
+        var mount = ShapeKit.Anchor(vehicle.Transform, "Turret", body.TurretMount);
+        var baseMesh = new MeshBuilder();
+        baseMesh.WithColor(s.trim).Frustum(0.7f, 0.6f, 0.35f, 10, Matrix4x4.CreateTranslation(0f, 0.18f, 0f));
+        baseMesh.WithColor(Color.FromHex("#3A3C40")).Box(new Vector3(0.9f, 0.6f, 0.5f), new Vector3(0f, 0.6f, 0.1f));
+        var turretBase = ShapeKit.Part(mount.Transform, "Turret Base", baseMesh.Build("Turret Base"), Color.White);
+        var gunMesh = new MeshBuilder().WithColor(Color.FromHex("#2A2B2E")).Cylinder(0.07f, 1.6f, 8, Matrix4x4.CreateRotationX(MathF.PI / 2f) * Matrix4x4.CreateTranslation(0f, 0f, 0.8f)).Build("Turret Barrel");
+        var barrel = ShapeKit.Part(mount.Transform, "Main Gun", gunMesh, Color.White);
+        barrel.Transform.LocalPosition = new Vector3(0f, 0.65f, 0.35f);
+        var box = turretBase.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.45f, 0f);
+        box.Size = new Vector3(1.2f, 0.9f, 1.2f);
+        var turret = mount.AddComponent<Turret>();
+        turret.mainGun = barrel;
+        turret.vehicle = vehicle;
+        turret.maxHealth = s.maxHealth * 0.25f;
     }
 
     private static GameObject AddSmoke(Transform root, Vector3 at)
