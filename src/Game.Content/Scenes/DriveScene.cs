@@ -48,7 +48,8 @@ public static class DriveScene
         var managerObject = new GameObject("Game Manager");
         var manager = managerObject.AddComponent<GameManager>();
         manager.origin = origin.Transform;
-        manager.colorPallete.AddRange(new[] { Color.FromHex("#B3282D"), Color.FromHex("#3A3B40"), Color.FromHex("#8E2424"), Color.FromHex("#5B2333"), Color.FromHex("#2B2B2E") });
+        // Enemy reds: the chase reads as hostile against sand, snow or concrete.
+        manager.colorPallete.AddRange(new[] { Color.FromHex("#B3282D"), Color.FromHex("#C0392B"), Color.FromHex("#A52A2A"), Color.FromHex("#D64541") });
 
         var tiles = new GameObject("Tile Manager").AddComponent<TileManager>();
         tiles.tileTemplate = host.Resources.LoadTemplate(VehicleContent.TilePathOf(chapter));

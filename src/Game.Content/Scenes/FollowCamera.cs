@@ -7,7 +7,7 @@ namespace Roadfire.Content.Scenes;
 public sealed class FollowCamera : Behaviour
 {
     public Transform? target;
-    public Vector3 offset = new(0f, 10f, -23f);
+    public Vector3 offset = new(0f, 8f, -21f);
     public float lookAhead = 3f;
     public float positionSharpness = 5f;
 

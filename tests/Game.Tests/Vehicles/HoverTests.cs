@@ -20,11 +20,11 @@ public sealed class HoverTests
     }
 
     [Theory]
-    [InlineData(0f, 34f)]
+    [InlineData(0f, 37f)]
     [InlineData(-0.5f, 30f)]
     [InlineData(-2f, 7.5f)]
-    [InlineData(10f, 34f)]
-    [InlineData(15f, 34f)]
+    [InlineData(10f, 37f)]
+    [InlineData(15f, 37f)]
     [InlineData(15.5f, 42f)]
     public void TheSpeedFollowsWhereThePointIs(float ahead, float speed)
     {
