@@ -169,3 +169,32 @@ internal static class VehicleTestExtensions
 {
     public static Transform transform(this Vehicle v, string child) => v.Transform.Find(child)!;
 }
+
+public sealed class VehicleDriverSeatTests
+{
+    [Fact]
+    public void TheAIDriverAndItsCarControllerRunOnlyWhileTheDriversSeatIsTaken()
+    {
+        using var stage = new VehicleStage();
+        var template = stage.Host.Resources.LoadTemplate(Roadfire.Content.Vehicles.VehicleContent.LotCarPath)!;
+        var car = EngineObject.Instantiate(template, new Vector3(0f, Roadfire.Content.Vehicles.VehicleFactory.GroundOffset(template), 0f), Quaternion.Identity);
+        var vehicle = car.GetComponent<Vehicle>()!;
+        var driver = car.GetComponent<AIDriver>()!;
+        stage.RunSteps(3);
+        Assert.False(vehicle.hasDriver);
+        Assert.False(driver.Enabled);
+        Assert.False(vehicle.carController!.Enabled);
+
+        var c = new GameObject("Driver").AddComponent<Character>();
+        vehicle.seats[0].character = c;
+        stage.RunSteps(3);
+        Assert.True(vehicle.hasDriver);
+        Assert.True(driver.Enabled);
+        Assert.True(vehicle.carController.Enabled);
+
+        vehicle.seats[0].character = null;
+        stage.RunSteps(3);
+        Assert.False(driver.Enabled);
+        Assert.False(vehicle.carController.Enabled);
+    }
+}
