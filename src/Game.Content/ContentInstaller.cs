@@ -1,4 +1,5 @@
 using Roadfire.Engine;
+using Roadfire.Content.Combat;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -15,6 +16,7 @@ public static class ContentInstaller
         RuntimeContent.Install(host);
         ScreensContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
     }

@@ -13,6 +13,10 @@ public partial class Character
 
     protected override void Start()
     {
+        // A controller created alongside may not have started yet: it is found by what it steers.
+        if (!owner)
+            foreach (var c in FindObjectsOfType<Controller>())
+                if (c.character == this) { owner = c; break; }
         _starthealth = maxHealth;
         startHealthInitialized = true;
         previousDeadValue = dead = false;

@@ -44,7 +44,8 @@ public partial class Gun
 
         if (playersGun && crosshair) crosshair!.Open();
         if (anim && anim!.HasState(0, "Fire")) anim.Play("Fire", 0, 0f);
-        if (gunSoundSource)
+        // A gun without a shot clip (no sound bank yet) stays silent rather than asking its source to play nothing.
+        if (gunSoundSource && gunSoundSource!.Clip is not null)
         {
             if (singletonAudio && gunSoundSource!.IsPlaying) gunSoundSource.Stop();
             if (!gunSoundSource!.IsPlaying) gunSoundSource.Play();

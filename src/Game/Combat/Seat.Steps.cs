@@ -43,15 +43,21 @@ public partial class Seat
                 }
                 c.assignedVehicleSeat = this;
             }
+            // An emptied seat clears its last occupant's idle-aiming pose before forgetting it.
+            if (c is null && previousCharacter) ClearIdleAiming(previousCharacter!);
             occupied = c is not null;
             previousCharacter = c;
         }
         if (c is null && previousCharacter is not null)
         {
-            if (previousCharacter && previousCharacter.animManager?.overrideController is { } t) t.Clear("IdleAiming");
+            if (previousCharacter) ClearIdleAiming(previousCharacter);
             previousCharacter = null;
-            occupied = false;
         }
+    }
+
+    private static void ClearIdleAiming(Character c)
+    {
+        if (c.animManager?.overrideController is { } t) t.Clear("IdleAiming");
     }
 
     /// <summary>Loads this seat's clips into the occupant's override table.</summary>
