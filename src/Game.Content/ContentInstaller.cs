@@ -1,5 +1,6 @@
 using Roadfire.Engine;
 using Roadfire.Content.Combat;
+using Roadfire.Content.Audio;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -14,6 +15,7 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        AudioContent.Install(host);
         ScreensContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CombatContent.Install(host);

@@ -3,6 +3,7 @@ using Roadfire.Engine;
 using Roadfire.Game.Buttons;
 using Roadfire.Game.Runtime;
 using Roadfire.Content.Scenes;
+using Roadfire.Content.Audio;
 
 namespace Roadfire.Content.UI;
 
@@ -30,6 +31,7 @@ public static class PlaceholderScenes
         iconImage.RaycastTarget = false;
         var button = pause.GameObject.AddComponent<CustomButton>();
         button.PressEvent.AddListener(RuntimeManager.Pause);
+        root.AddComponent<SceneMusic>();
     }
 
     public static void BuildMainMenu(Scene scene)
@@ -45,6 +47,8 @@ public static class PlaceholderScenes
         UiKit.Label("Scene Label", canvas, "MainMenu", 28f, UiKit.Centre, new Vector2(0f, 60f), new Vector2(600f, 40f));
         var play = UiKit.Button("Play Button", canvas, "PLAY", UiKit.Centre, new Vector2(0f, -60f), new Vector2(320f, 72f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play);
         play.PressEvent.AddListener(PlayGame);
+        cam.AddComponent<AudioListener>();
+        root.AddComponent<SceneMusic>();
     }
 
     private static void PlayGame() => RuntimeManager.LoadScene(LandingScreen.MainScene, string.Empty);

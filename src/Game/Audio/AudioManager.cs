@@ -15,7 +15,9 @@ namespace Roadfire.Game.Audio;
 /// scales as usual. A fade-out keeps a falling level of its own per sound, and the refresh
 /// never sets that source above it, so the fade is heard to the end even while the refresh runs
 /// every frame; at 0 the sound stops and the level is dropped, so the next play is at full
-/// volume again. A play, a fade-in or a stop of the sound cancels its fade-out.
+/// volume again. A play, a fade-in or a stop of the sound cancels its fade-out. Fades run
+/// on real time, as the sources themselves play: slow motion or pause at the moment the
+/// music changes does not hold two tracks half-faded.
 /// </remarks>
 public class AudioManager : Behaviour
 {
@@ -23,7 +25,11 @@ public class AudioManager : Behaviour
     public const string MusicVolumeKey = "Music Volume";
     public const string SfxVolumeKey = "SFX Volume";
 
-    /// <summary>Spatial blend of one-off sounds on scene objects: mostly positioned, a little plain.</summary>
+    /// <summary>
+    /// Spatial blend of one-off sounds on scene objects: mostly positioned, a little plain. A
+    /// one-off's source is switched off once its clip's length has passed and reused by the
+    /// next one-off on the same object, rather than destroyed.
+    /// </summary>
     public const float OneOffSpatialBlend = 0.7f;
 
     /// <summary>The loaded bank (none when the asset is missing).</summary>
@@ -35,6 +41,7 @@ public class AudioManager : Behaviour
     // The registered array and, per registered sound, its fade-out state.
     private Sound[] _registered = Array.Empty<Sound>();
     private float[] _fadeOutLevel = Array.Empty<float>();
+    private readonly OneOffSources _oneOffs = new();
     private Routine?[] _fadeOutRoutine = Array.Empty<Routine?>();
     private Routine?[] _fadeInRoutine = Array.Empty<Routine?>();
 
@@ -76,7 +83,11 @@ public class AudioManager : Behaviour
         Register(audioBus.sounds);
     }
 
-    protected override void Update() => VolumeConfig();
+    protected override void Update()
+    {
+        VolumeConfig();
+        _oneOffs.Tick(Time.DeltaTime);
+    }
 
     /// <summary>Plays the sound from the start (a running fade-out of it ends).</summary>
     public virtual void Play(string name)
@@ -131,6 +142,7 @@ public class AudioManager : Behaviour
             CancelFadeOut(i);
             if (_registered[i].source) _registered[i].source!.Stop();
         }
+        _oneOffs.Prune();
     }
 
     /// <summary>The sound's source, or none.</summary>
@@ -161,7 +173,10 @@ public class AudioManager : Behaviour
         }
     }
 
-    /// <summary>Plays the sound once from a new mostly-positioned source on <paramref name="g"/>, at the given volume as it is.</summary>
+    /// <summary>
+    /// Plays the sound once from a new mostly-positioned source on <paramref name="g"/>. The volume
+    /// is scaled by the effects volume like every other effect, so effects at 0 silence this too.
+    /// </summary>
     public static void PlayOnObject(GameObject g, string name, float volume)
     {
         var sound = Find(sounds, name);
@@ -171,8 +186,9 @@ public class AudioManager : Behaviour
             return;
         }
         if (sound.clip is null || !g) return;
-        var source = AddOneOff(g, sound, volume);
-        Destroy(source, sound.clip.Length);
+        var v = sfxVolume * volume / 100f;
+        if (RuntimeManager.audioManager is { } manager) manager._oneOffs.Play(g, sound.clip, v, sound.pitch, OneOffSpatialBlend);
+        else Destroy(AddOneOff(g, sound, v), sound.clip.Length);
     }
 
     /// <summary>Plays the sound once from a new mostly-positioned source on <paramref name="g"/>, scaled by the effects volume.</summary>
@@ -185,9 +201,8 @@ public class AudioManager : Behaviour
             return;
         }
         if (!g) return;
-        var source = AddOneOff(g, sound, sfxVolume * volume / 100f);
+        _oneOffs.Play(g, sound.clip, sfxVolume * volume / 100f, sound.pitch, OneOffSpatialBlend);
         Log.Info("Playing " + ID + " on " + g);
-        StartRoutine(EndOfClip(source, sound.clip.Length));
     }
 
     /// <summary>Eases the sound's base volume from 0 to 1 over <paramref name="fadeSpeed"/> seconds, starting it when it is not playing.</summary>
@@ -271,7 +286,7 @@ public class AudioManager : Behaviour
         while (s.volume < 1f)
         {
             yield return null;
-            s.volume += fadeSpeed > 0f ? Time.DeltaTime / fadeSpeed : 1f;
+            s.volume += fadeSpeed > 0f ? Time.UnscaledDeltaTime / fadeSpeed : 1f;
         }
         s.volume = 1f;
         _fadeInRoutine[i] = null;
@@ -283,7 +298,7 @@ public class AudioManager : Behaviour
         while (_fadeOutLevel[i] > 0f)
         {
             yield return null;
-            _fadeOutLevel[i] -= fadeSpeed > 0f ? Time.DeltaTime / fadeSpeed : 1f;
+            _fadeOutLevel[i] -= fadeSpeed > 0f ? Time.UnscaledDeltaTime / fadeSpeed : 1f;
             if (source) source!.Volume = MathF.Min(source.Volume, MathF.Max(0f, _fadeOutLevel[i]));
         }
         if (source)
@@ -313,12 +328,6 @@ public class AudioManager : Behaviour
         source.SpatialBlend = OneOffSpatialBlend;
         source.Play();
         return source;
-    }
-
-    private static IEnumerator EndOfClip(AudioSource source, float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        Destroy(source);
     }
 
     private int IndexOf(string name)
