@@ -74,12 +74,14 @@ public sealed class VehicleTests
         stage.Run(3);
 
         wreck.Die();
+        var sounds = audio.played.Count;
+        Assert.Contains("Explosion", audio.played);
         wreck.Die();
         tank.Die();
+        Assert.Equal(sounds, audio.played.Count);
         stage.Run(1);
 
         Assert.Single(wreck.GetComponents<DestroyAfterSeconds>());
-        Assert.Equal(1, audio.played.Count(p => p == "Explosion"));
         Assert.Empty(wreck.GetComponentsInChildren<WheelCollider>());
         Assert.False(wreck.carController, "the wreck's car controller is destroyed");
         Assert.All(wreck.GetComponentsInChildren<Transform>(true), t => Assert.Equal(8, t.GameObject.Layer));
