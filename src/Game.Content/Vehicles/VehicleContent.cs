@@ -52,8 +52,6 @@ public static class VehicleContent
             });
         }
         host.Resources.RegisterTemplate(HoverPointsPath, HoverRig.Build);
-        // The wreck's explosion; content installed earlier may bring its own.
-        if (!host.Resources.IsRegistered(ExplosionEffect.Path)) host.Resources.RegisterTemplate(ExplosionEffect.Path, ExplosionEffect.Build);
     }
 
     private static void RegisterVehicle(EngineHost host, string id)
