@@ -38,10 +38,14 @@ public static partial class RoadTiles
             case "mountain":
                 foreach (var side in new[] { -1f, 1f })
                 {
-                    // A rock wall on one side, a valley of pines on the other.
+                    // A rock wall on the left, a valley of pines on the right.
                     b.WithColor(Color.FromHex("#7E7F82"));
-                    for (var z = -half; z < half; z += 24f)
+                    for (var z = -half; z < half && side < 0f; z += 24f)
                         b.Block(0f, R(14f, 26f), 22f, z, z + 26f, 10f, z + 4f, z + 22f, side * (s.HalfWidth + 18f + R(0f, 6f)));
+                    // Far ridges close the valley under the fog.
+                    b.WithColor(Color.FromHex("#9AA3AD"));
+                    for (var z = -half; z < half && side > 0f; z += 60f)
+                        b.Block(0f, R(30f, 55f), 70f, z, z + 70f, 12f, z + 20f, z + 45f, side * (s.HalfWidth + 110f + R(0f, 20f)));
                     b.WithColor(Color.FromHex("#F4F7FA"));
                     for (var z = -half; z < half; z += 24f)
                         b.Block(0f, 0.6f, 6f, z, z + 22f, 3f, z + 2f, z + 20f, side * (s.HalfWidth + 5f));
