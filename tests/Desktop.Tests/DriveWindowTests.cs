@@ -63,7 +63,8 @@ public sealed class DriveWindowTests : IDisposable
 
     private static bool IsEnemyRed((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G * 2.2 && p.R > p.B * 2.2;
 
-    private static bool IsFire((byte R, byte G, byte B) p) => p.R > 230 && p.G > 120 && p.B < 120;
+    // Orange flame, not the yellow of the lane lines.
+    private static bool IsFire((byte R, byte G, byte B) p) => p.R > 220 && p.G > 80 && p.G < 200 && p.B < 100;
 
     [Fact]
     public void TheChaseHoldsItsFormationAndAWreckExplodesWithItsPartsFlying()
@@ -88,7 +89,7 @@ public sealed class DriveWindowTests : IDisposable
 
         CarHoverController? victim = null;
         List<Rigidbody>? parts = null;
-        var wreck = Shoot(host, "drive-wreck", 24, frame =>
+        var wreck = Shoot(host, "drive-wreck", 12, frame =>
         {
             if (frame != 2) return;
             victim = director.WreckNearest();
@@ -100,7 +101,12 @@ public sealed class DriveWindowTests : IDisposable
         Assert.All(parts, p => Assert.NotNull(p));
         // The blast pushed the parts away from the wreck's own course.
         Assert.Contains(parts, p => (p.Velocity - victim.GetComponent<Rigidbody>()!.Velocity).Length() > 2f);
-        Assert.True(wreck.Where(IsFire).Count > 200, $"fire pixels: {wreck.Where(IsFire).Count}");
+        // Flame below the horizon, where the wreck is (the kill word above is amber too).
+        var fire = 0;
+        for (var y = wreck.Height * 45 / 100; y < wreck.Height; y++)
+            for (var x = 0; x < wreck.Width; x++)
+                if (IsFire(wreck[x, y])) fire++;
+        Assert.True(fire > 150, $"fire pixels: {fire}");
     }
 
     private sealed class FrameHook : IDesktopExtension

@@ -123,7 +123,8 @@ public partial class Vehicle : Behaviour
         var r = Random.Range(-30f, 30f);
         if (rb is not null) rb.AngularVelocity = new Vector3(0f, r / 10f, 0f);
         var explosion = Resources.LoadTemplate(ExplosionPath);
-        if (explosion is not null) Instantiate(explosion, Transform.Position, Transform.Rotation);
+        // Effects come from the combat pool, which also puts them away when they are spent.
+        if (explosion is not null) Combat.CombatPool.Current.Get(explosion, Transform.Position, Transform.Rotation);
         RagdollOccupants();
         VehicleWreck.LooseParts(GameObject, (rb is not null ? rb.Velocity : Vector3.Zero) / 3f, hierarchy, gravityAndColliders: false);
         VehicleWreck.DestroyWheels(GameObject, wheels);
