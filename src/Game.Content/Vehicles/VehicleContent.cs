@@ -19,8 +19,8 @@ public static class VehicleContent
     /// <summary>The template path of a chapter's road tile ("Road/Chapter 0").</summary>
     public static string TilePathOf(int chapter) => "Road/Chapter " + chapter;
 
-    public static readonly string[] PlayerVehicles = { "Jeep", "Buggy", "Pickup", "Humvee" };
-    public static readonly string[] ChaseVehicles = { "Sedan", "SUV", "Van", "TurretTruck", "Interceptor", "Armoured" };
+    public static readonly IReadOnlyList<string> PlayerVehicles = new string[] { "Jeep", "Buggy", "Pickup", "Humvee" };
+    public static readonly IReadOnlyList<string> ChaseVehicles = new string[] { "Sedan", "SUV", "Van", "TurretTruck", "Interceptor", "Armoured" };
 
     public static void Install(EngineHost host)
     {

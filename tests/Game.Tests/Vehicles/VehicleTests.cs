@@ -158,11 +158,14 @@ public sealed class VehicleTests
         template.AddComponent<Rigidbody>();
         template.AddComponent<BoxCollider>();
         template.AddComponent<Vehicle>();
+        template.AddComponent<CarController>();
         var v = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<Vehicle>()!;
         stage.RunSteps(5);
         Assert.False(v.hasDriver);
         Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no driver's seat"));
         Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no body renderer"));
+        Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no wheel colliders"));
+        Assert.False(v.carController is { grounded: true });
         Assert.DoesNotContain(stage.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Shell"));
     }
 }
