@@ -50,6 +50,7 @@ public static class VehicleFactory
 
         var car = root.AddComponent<CarController>();
         car.topSpeed = s.topSpeed;
+        car.maxSteerAngle = s.maxSteerAngle;
         car.COM = com.Transform;
         vehicle.carController = car;
 
