@@ -17,6 +17,7 @@ public static class ContentInstaller
         RuntimeContent.Install(host);
         AudioContent.Install(host);
         ScreensContent.Install(host);
+        DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
