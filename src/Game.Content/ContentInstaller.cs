@@ -1,6 +1,6 @@
 using Roadfire.Engine;
-using Roadfire.Content.Combat;
 using Roadfire.Content.Audio;
+using Roadfire.Content.Combat;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 

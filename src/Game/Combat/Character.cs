@@ -60,6 +60,7 @@ public partial class Character : Behaviour
     public string previousOutfitID = string.Empty;
     public MeshRenderer? renderer;
     public Routine? outlineRoutine;
+    [NotCloned] private CachedLookup<VirtualCamera> _camLookup;
 
     /// <summary>Maximum health captured at start, before an enemy's level scaling.</summary>
     public int startHealth
@@ -73,7 +74,7 @@ public partial class Character : Behaviour
     {
         get
         {
-            if (!_cam) _cam = FindObjectOfType<VirtualCamera>();
+            if (!_cam) _cam = _camLookup.Get();
             return _cam;
         }
     }

@@ -8,6 +8,7 @@ namespace Roadfire.Game.Combat;
 public partial class CharacterAnimationManager
 {
     private const int DynamicLayer = 1, DirectionalLayer = 2, PassengerLayer = 3;
+    [NotCloned] private CachedLookup<Levels.GameManager> _managerLookup;
 
     /// <summary>Eases x toward y at rate r per second of frame time.</summary>
     public static float Ease(float x, float y, float r, float dt) => x + (y - x) * System.Math.Clamp(r * dt, 0f, 1f);
@@ -66,7 +67,7 @@ public partial class CharacterAnimationManager
 
     private Character? PlayerCharacter()
     {
-        if (!gameManager) gameManager = FindObjectOfType<Levels.GameManager>();
+        if (!gameManager) gameManager = _managerLookup.Get();
         return gameManager && gameManager!.activePlayer && gameManager.activePlayer!.character ? gameManager.activePlayer.character : null;
     }
 

@@ -7,7 +7,8 @@ namespace Roadfire.Game.Combat;
 /// <summary>
 /// Builds a character's low-poly figure: the body-part hierarchy the procedural rig poses
 /// (the head part is named "head"), a palette, and optionally a kinematic rigid body and box
-/// collider per major part, so bullets hit body parts and death can drop them.
+/// collider on the hit zones (hips, torso, head, thighs), so bullets hit body parts and death
+/// can drop them; five bodies keep two dozen moving gunmen cheap for the physics.
 /// </summary>
 public static class CharacterFigure
 {
@@ -23,20 +24,20 @@ public static class CharacterFigure
     {
         new((HumanBodyPart)(-1), new(0f, 0.97f, 0f), new(0.34f, 0.18f, 0.2f), new(0f, 0f, 0f), Trousers, true),
         new(HumanBodyPart.Hips, new(0f, 0.08f, 0f), new(0.32f, 0.22f, 0.19f), new(0f, 0.1f, 0f), Jacket, true),
-        new(HumanBodyPart.Spine, new(0f, 0.2f, 0f), new(0.42f, 0.32f, 0.23f), new(0f, 0.15f, 0f), Jacket, true),
+        new(HumanBodyPart.Spine, new(0f, 0.2f, 0f), new(0.42f, 0.32f, 0.23f), new(0f, 0.15f, 0f), Jacket, false),
         new(HumanBodyPart.Chest, new(0f, 0.3f, 0f), new(0.1f, 0.1f, 0.1f), new(0f, 0.04f, 0f), Skin, false),
         new(HumanBodyPart.Neck, new(0f, 0.08f, 0f), new(0.22f, 0.26f, 0.24f), new(0f, 0.13f, 0.01f), Skin, true),
-        new(HumanBodyPart.Chest, new(-0.26f, 0.27f, 0f), new(0.11f, 0.3f, 0.11f), new(0f, -0.13f, 0f), Jacket, true),
-        new(HumanBodyPart.UpperArmLeft, new(0f, -0.29f, 0f), new(0.095f, 0.27f, 0.095f), new(0f, -0.13f, 0f), Jacket, true),
+        new(HumanBodyPart.Chest, new(-0.26f, 0.27f, 0f), new(0.11f, 0.3f, 0.11f), new(0f, -0.13f, 0f), Jacket, false),
+        new(HumanBodyPart.UpperArmLeft, new(0f, -0.29f, 0f), new(0.095f, 0.27f, 0.095f), new(0f, -0.13f, 0f), Jacket, false),
         new(HumanBodyPart.LowerArmLeft, new(0f, -0.26f, 0f), new(0.085f, 0.1f, 0.06f), new(0f, -0.05f, 0f), Skin, false),
-        new(HumanBodyPart.Chest, new(0.26f, 0.27f, 0f), new(0.11f, 0.3f, 0.11f), new(0f, -0.13f, 0f), Jacket, true),
-        new(HumanBodyPart.UpperArmRight, new(0f, -0.29f, 0f), new(0.095f, 0.27f, 0.095f), new(0f, -0.13f, 0f), Jacket, true),
+        new(HumanBodyPart.Chest, new(0.26f, 0.27f, 0f), new(0.11f, 0.3f, 0.11f), new(0f, -0.13f, 0f), Jacket, false),
+        new(HumanBodyPart.UpperArmRight, new(0f, -0.29f, 0f), new(0.095f, 0.27f, 0.095f), new(0f, -0.13f, 0f), Jacket, false),
         new(HumanBodyPart.LowerArmRight, new(0f, -0.26f, 0f), new(0.085f, 0.1f, 0.06f), new(0f, -0.05f, 0f), Skin, false),
         new(HumanBodyPart.Hips, new(-0.1f, -0.04f, 0f), new(0.15f, 0.45f, 0.16f), new(0f, -0.21f, 0f), Trousers, true),
-        new(HumanBodyPart.UpperLegLeft, new(0f, -0.44f, 0f), new(0.13f, 0.45f, 0.14f), new(0f, -0.22f, 0f), Trousers, true),
+        new(HumanBodyPart.UpperLegLeft, new(0f, -0.44f, 0f), new(0.13f, 0.45f, 0.14f), new(0f, -0.22f, 0f), Trousers, false),
         new(HumanBodyPart.LowerLegLeft, new(0f, -0.45f, 0f), new(0.12f, 0.07f, 0.25f), new(0f, -0.015f, 0.05f), Boots, false),
         new(HumanBodyPart.Hips, new(0.1f, -0.04f, 0f), new(0.15f, 0.45f, 0.16f), new(0f, -0.21f, 0f), Trousers, true),
-        new(HumanBodyPart.UpperLegRight, new(0f, -0.44f, 0f), new(0.13f, 0.45f, 0.14f), new(0f, -0.22f, 0f), Trousers, true),
+        new(HumanBodyPart.UpperLegRight, new(0f, -0.44f, 0f), new(0.13f, 0.45f, 0.14f), new(0f, -0.22f, 0f), Trousers, false),
         new(HumanBodyPart.LowerLegRight, new(0f, -0.45f, 0f), new(0.12f, 0.07f, 0.25f), new(0f, -0.015f, 0.05f), Boots, false),
     };
 

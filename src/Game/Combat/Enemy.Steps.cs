@@ -8,6 +8,7 @@ namespace Roadfire.Game.Combat;
 public partial class Enemy
 {
     private const float AimRange = 100f;
+    [NotCloned] private CachedLookup<Levels.GameManager> _managerLookup;
 
     private static bool LocksDriverAim(Character c) => c.currentVehicle!.lockDriverAim;
 
@@ -46,7 +47,7 @@ public partial class Enemy
             var a = ally!.character ? ally.character : ally.GetComponentInChildren<Character>();
             if (a) return a;
         }
-        if (!gameManager) gameManager = FindObjectOfType<Levels.GameManager>();
+        if (!gameManager) gameManager = _managerLookup.Get();
         var p = gameManager ? gameManager!.activePlayer : null;
         if (p && p!.character) return p.character;
         CombatWarnings.Once(this, $"Enemy '{Name}' has no player or ally to aim at");

@@ -29,9 +29,20 @@ public partial class Gun
         }
     }
 
+    // When the running reload ends: checked every frame rather than scheduled, so a firefight's reloads allocate nothing.
+    [NotCloned] private float _reloadDone = float.PositiveInfinity;
+
+    private void FinishReloadWhenDue()
+    {
+        if (!reloading || Time.TimeSinceStart < _reloadDone) return;
+        _reloadDone = float.PositiveInfinity;
+        FullClip();
+    }
+
     /// <summary>One trigger pull.</summary>
     public void Fire()
     {
+        FinishReloadWhenDue();
         RefreshCrosshair();
         var now = Time.TimeSinceStart;
         if (now <= fireWait) return;
@@ -97,7 +108,7 @@ public partial class Gun
         onFire.Invoke();
         fireWait = now + FireInterval;
         ammo -= 1;
-        if (playersGun && RuntimeManager.GetActiveCam() is { } cam && cam) cam.ShakeCamera(rifle ? 0.2f : 0.5f, 5f);
+        if (playersGun && owner && owner!.activeCam is { } cam && cam) cam.ShakeCamera(rifle ? 0.2f : 0.5f, 5f);
     }
 
     /// <summary>Starts a reload; the magazine is full after 10 / reloadSpeed seconds.</summary>
@@ -106,7 +117,7 @@ public partial class Gun
         onReload.Invoke();
         reloadStartTime = Time.TimeSinceStart;
         reloading = true;
-        Invoke(nameof(FullClip), ReloadSeconds);
+        _reloadDone = reloadStartTime + ReloadSeconds;
         if (playersGun) RuntimeManager.audioManager?.Play("Reload");
     }
 }

@@ -10,6 +10,8 @@ namespace Roadfire.Game.Combat;
 // Creation, start-up damage scaling, the per-frame crosshair and sound volume.
 public partial class Gun
 {
+    [NotCloned] private CachedLookup<Crosshair> _crosshairLookup;
+
     protected override void OnCreate()
     {
         var source = GetComponent<AudioSource>();
@@ -36,10 +38,10 @@ public partial class Gun
     // An enemy's gun that already has its holder scales by 0.1 and divides by 5; one that had to wait, by 0.15 and 10.
     private void FinishStart(float enemyRate, float enemyDivisor)
     {
-        crosshair = FindObjectOfType<Crosshair>();
+        if (owner!.owner is Player) playersGun = true;
+        if (playersGun) crosshair = _crosshairLookup.Get();
         RefreshCrosshair();
         startDamageInitialized = true;
-        if (owner!.owner is Player) playersGun = true;
         if (owner.owner is Enemy)
         {
             stats.damage = RuntimeManager.ApplyUpgrade(stats.damage, RuntimeManager.RawLevelIndex, enemyRate);
@@ -56,6 +58,7 @@ public partial class Gun
 
     protected override void Update()
     {
+        FinishReloadWhenDue();
         if (!gameManager || gameManager!.gameState != GameState.gameplay) return;
         if (playersGun && crosshair)
         {
@@ -64,7 +67,7 @@ public partial class Gun
         }
         if (owner && owner!.owner is Player && !playersGun)
         {
-            crosshair = FindObjectOfType<Crosshair>();
+            crosshair = _crosshairLookup.Get();
             startDamageInitialized = true;
             playersGun = true;
             stats.damage = RuntimeManager.ApplyUpgrade(stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
@@ -77,7 +80,8 @@ public partial class Gun
     /// <summary>The player's crosshair follows this gun; a sniper's scope opens after half a second of aiming.</summary>
     public void RefreshCrosshair()
     {
-        if (!crosshair) crosshair = FindObjectOfType<Crosshair>();
+        // Only the player's gun shows a crosshair, so only it looks for one.
+        if (playersGun && !crosshair) crosshair = _crosshairLookup.Get();
         var now = Time.TimeSinceStart;
         if (playersGun && crosshair && idleTime < now) crosshair!.crosshairType = crosshairType;
         if (aiming)

@@ -13,6 +13,13 @@ public class Player : Controller
     public EventList onCashPickup = new();
     public CharacterAnimationManager? animManager;
     public VirtualCamera? activeCam;
+    [NotCloned] private CachedLookup<VirtualCamera> _camLookup;
+
+    private VirtualCamera? Cam()
+    {
+        if (!activeCam) activeCam = _camLookup.Get();
+        return activeCam ? activeCam : null;
+    }
 
     protected override void Start()
     {
@@ -31,7 +38,7 @@ public class Player : Controller
         if (characterCanAttack && character) character!.Attack();
     }
 
-    public Vector3 GetVisualTarget() => (activeCam ??= RuntimeManager.GetActiveCam()) is { } cam && cam ? cam.visualTarget : visualTarget;
+    public Vector3 GetVisualTarget() => Cam() is { } cam ? cam.visualTarget : visualTarget;
 
     public void OnPlayerHit() => RuntimeManager.audioManager?.Play("PlayerDamage");
 
@@ -46,6 +53,6 @@ public class Player : Controller
     {
         if (!character) return;
         position = character!.position;
-        if ((activeCam ??= RuntimeManager.GetActiveCam()) is { } cam && cam) visualTarget = cam.visualTarget;
+        if (Cam() is { } cam) visualTarget = cam.visualTarget;
     }
 }

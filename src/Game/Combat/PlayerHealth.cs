@@ -9,10 +9,11 @@ public class PlayerHealth : Behaviour
     public GameManager? gameManager;
     public Image? fill1;
     public Image? fill2;
+    [NotCloned] private CachedLookup<GameManager> _managerLookup;
 
     protected override void Update()
     {
-        if (!gameManager) gameManager = FindObjectOfType<GameManager>();
+        if (!gameManager) gameManager = _managerLookup.Get();
         var c = gameManager && gameManager!.activePlayer ? gameManager.activePlayer!.character : null;
         if (!c || fill1 is null) return;
         var share = c!.maxHealth > 0 ? System.Math.Clamp(c.health / (float)c.maxHealth, 0f, 1f) : 0f;

@@ -13,7 +13,6 @@ public class PooledObject : Behaviour
     [NotCloned] internal GameObject? template;
     [NotCloned] internal float releaseAt;
     [NotCloned] internal bool inPool;
-    [NotCloned] internal ParticleSystem[]? particles;
     [NotCloned] internal TrailRenderer[]? trails;
 
     protected override void Update()
@@ -21,17 +20,11 @@ public class PooledObject : Behaviour
         if (lifetime > 0f && !inPool && Time.TimeSinceStart >= releaseAt) CombatPool.Release(GameObject);
     }
 
-    /// <summary>Restarts what a fresh instance would start with: its clock, its particles and its trails.</summary>
+    /// <summary>Restarts what a fresh instance would start with: its clock and its trails (particles replay on enable).</summary>
     internal void Restart()
     {
         releaseAt = Time.TimeSinceStart + lifetime;
-        particles ??= GetComponentsInChildren<ParticleSystem>(true);
         trails ??= GetComponentsInChildren<TrailRenderer>(true);
-        foreach (var p in particles)
-        {
-            p.Clear();
-            p.Play();
-        }
         foreach (var t in trails) t.Clear();
     }
 }

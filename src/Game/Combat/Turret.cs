@@ -37,6 +37,7 @@ public partial class Turret : Behaviour, IDamageable
     public bool turretCanAttack = true;
     [NotCloned] private WaitForSeconds? _outlineWait;
     [NotCloned] private Routine? _outlineRoutine;
+    [NotCloned] private CachedLookup<VirtualCamera> _camLookup;
 
     protected override void Start()
     {
@@ -74,7 +75,7 @@ public partial class Turret : Behaviour, IDamageable
             o.characterCanAttack = false;
             if (rotate)
             {
-                if (!activeCam) activeCam = RuntimeManager.GetActiveCam();
+                if (!activeCam) activeCam = _camLookup.Get();
                 pitch = (activeCam ? activeCam!.pitch : 0f) + pitchOffset;
                 var p = Transform.Position;
                 var t = MathF.Atan2(o.visualTarget.X - p.X, o.visualTarget.Z - p.Z) * Mathg.Rad2Deg;
