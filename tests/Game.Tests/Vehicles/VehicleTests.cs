@@ -139,7 +139,7 @@ public sealed class VehicleTests
         var a = stage.Place("Sedan", x: -5f).GetComponent<Vehicle>()!;
         var b = stage.Place("Sedan", x: 5f).GetComponent<Vehicle>()!;
         a.color = Color.FromHex("#2E6DA4");
-        var trim = a.transform("Trim");
+        var trim = a.Transform.Find("Trim")!;
         var primary = a.renderer!.SharedMaterial!.Color;
         stage.Run(2);
         Assert.Equal(a.color, a.renderer!.Material.Color);
@@ -168,15 +168,7 @@ public sealed class VehicleTests
         Assert.False(v.carController is { grounded: true });
         Assert.DoesNotContain(stage.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Shell"));
     }
-}
 
-internal static class VehicleTestExtensions
-{
-    public static Transform transform(this Vehicle v, string child) => v.Transform.Find(child)!;
-}
-
-public sealed class VehicleDriverSeatTests
-{
     [Fact]
     public void TheAIDriverAndItsCarControllerRunOnlyWhileTheDriversSeatIsTaken()
     {
