@@ -17,8 +17,11 @@ public static class ContentInstaller
         RuntimeContent.Install(host);
         AudioContent.Install(host);
         ScreensContent.Install(host);
+        DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

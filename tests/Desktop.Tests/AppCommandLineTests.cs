@@ -46,7 +46,7 @@ public sealed class AppCommandLineTests : IDisposable
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--content-url", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -62,6 +62,8 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 10x10", "each 64 to 16384 (got '10x10')")]
     [InlineData("--notch -5", "--notch needs a whole number of pixels")]
+    [InlineData("--content-url file:///etc/passwd", "--content-url needs an http:// or https:// address (got 'file:///etc/passwd')")]
+    [InlineData("--content-url", "--content-url needs an http:// or https:// address (got nothing)")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));

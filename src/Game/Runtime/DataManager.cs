@@ -6,7 +6,9 @@ namespace Roadfire.Game.Runtime;
 /// <summary>
 /// The save store: every persistent value of the game, kept in one live record (a private
 /// copy of the "PlayerData" asset) and in one small file per entry. Every write saves all
-/// entries; reads scan the short lists. Keys compare by exact, case-sensitive equality.
+/// entries, all or nothing, writing only the files whose records changed; reads scan the
+/// short lists and always use the last entry of a key. Keys compare by exact, case-sensitive
+/// equality.
 /// </summary>
 public static class DataManager
 {
@@ -48,15 +50,17 @@ public static class DataManager
         initialized = true;
         GetPlayerData();
         var data = playerData!;
+        // Every entry's file is read and checked, present or not: what stands where a record
+        // should be is set aside here, before any save needs the place.
         foreach (var e in data.integers)
-            if (SaveSystem<int>.saveExists(e.ID) && SaveSystem<int>.TryLoadData(e.ID, out var r))
+            if (SaveSystem<int>.TryLoadData(e.ID, out var r))
                 e.inputData = r.intOutput;
         foreach (var e in data.strings)
-            if (SaveSystem<string>.saveExists(e.ID) && SaveSystem<string>.TryLoadData(e.ID, out var r))
+            if (SaveSystem<string>.TryLoadData(e.ID, out var r))
                 e.inputData = r.stringOutput;
         foreach (var e in data.spawnableObjects)
         {
-            if (e.inputData is null || !SaveSystem<Item>.saveExists(e.ID) || !SaveSystem<Item>.TryLoadData(e.ID, out var r)) continue;
+            if (e.inputData is null || !SaveSystem<Item>.TryLoadData(e.ID, out var r)) continue;
             e.inputData.available = r.available;
             e.inputData.owned = r.owned;
             e.inputData.upgradeLevel = r.upgradeLevel;
@@ -64,19 +68,53 @@ public static class DataManager
         }
     }
 
-    /// <summary>Writes the record file of every integer, text and item entry.</summary>
+    /// <summary>
+    /// Writes the record of every integer, text and item entry, all or nothing; only records
+    /// whose bytes differ from their file are written. Inside a <see cref="Batch"/> the save waits
+    /// for the batch's end.
+    /// </summary>
     public static void SaveGame()
     {
         EnsureLoaded();
-        var data = playerData!;
-        foreach (var e in data.integers) SaveSystem<int>.SaveData(e);
-        foreach (var e in data.strings)
+        var folder = SaveFolder.Current;
+        if (folder.batchDepth > 0)
         {
-            Log.Info(e.ID);
-            SaveSystem<string>.SaveData(e);
+            folder.savePending = true;
+            return;
         }
-        foreach (var e in data.spawnableObjects) SaveSystem<Item>.SaveData(e);
+        var data = playerData!;
+        foreach (var e in data.strings) Log.Info(e.ID);
+        // Written in list order, the last entry of a key would win: stage from the end, so the
+        // first staging of a key is the one kept.
+        folder.BeginSave();
+        var records = folder.Records;
+        for (var i = data.spawnableObjects.Count - 1; i >= 0; i--)
+        {
+            var e = data.spawnableObjects[i];
+            folder.Stage(e.ID, records.Item(e.ID, e.inputData));
+        }
+        for (var i = data.strings.Count - 1; i >= 0; i--)
+        {
+            var e = data.strings[i];
+            folder.Stage(e.ID, records.Text(e.ID, e.inputData));
+        }
+        for (var i = data.integers.Count - 1; i >= 0; i--)
+        {
+            var e = data.integers[i];
+            folder.Stage(e.ID, records.Int(e.ID, e.inputData));
+        }
+        folder.Commit();
         Log.Info("CashAmount: " + CurrentCash().ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>
+    /// Makes every write until the returned scope ends one save, all or nothing (a purchase's
+    /// cash and item, the XP level and XP): <c>using (DataManager.Batch()) { ... }</c>.
+    /// </summary>
+    public static SaveBatch Batch()
+    {
+        EnsureLoaded();
+        return new SaveBatch(SaveFolder.Current);
     }
 
     /// <summary>The integer of <paramref name="key"/>: the live entry's value, else the key's file, else 0.</summary>
@@ -92,20 +130,15 @@ public static class DataManager
         return SaveSystem<int>.LoadData(key).intOutput;
     }
 
-    /// <summary>Sets (or creates) the integer entry of <paramref name="key"/>, then saves everything.</summary>
+    /// <summary>Sets (or creates) the integer entry of <paramref name="key"/>, then saves.</summary>
     public static void SetInt(string key, int value)
     {
         EnsureLoaded();
         var list = playerData!.integers;
-        var found = false;
-        foreach (var e in list)
-        {
-            if (e.ID != key) continue;
-            e.inputData = value;
-            found = true;
-            break;
-        }
-        if (!found)
+        // The entry every read uses: with two entries of one key, a write to another would be lost.
+        var i = LastWith(list, key);
+        if (i >= 0) list[i].inputData = value;
+        else
         {
             if (!SaveKeys.IsValid(key))
             {
@@ -129,19 +162,14 @@ public static class DataManager
         return list[i].inputData;
     }
 
-    /// <summary>Sets every text entry of <paramref name="key"/> (or creates one), then saves everything.</summary>
+    /// <summary>Sets (or creates) the text entry of <paramref name="key"/>, then saves.</summary>
     public static void SetString(string key, string value)
     {
         EnsureLoaded();
         var list = playerData!.strings;
-        var found = false;
-        foreach (var e in list)
-        {
-            if (e.ID != key) continue;
-            e.inputData = value;
-            found = true;
-        }
-        if (!found)
+        var i = LastWith(list, key);
+        if (i >= 0) list[i].inputData = value;
+        else
         {
             if (!SaveKeys.IsValid(key))
             {
@@ -211,6 +239,8 @@ public static class DataManager
     public static void PurchaseItem(string id)
     {
         EnsureLoaded();
+        // The cash and the item are one change: saved together or not at all.
+        using var batch = Batch();
         var items = playerData!.spawnableObjects;
         for (var i = 0; i < items.Count; i++)
         {

@@ -115,6 +115,8 @@ public partial class RuntimeManager
     public static void SaveXP()
     {
         // An unread cache holds nothing of this launch: storing it would wipe the saved XP.
+        // Level and XP are one value: a save of one without the other would misstate the bar.
+        using var save = DataManager.Batch();
         DataManager.SetInt("XPLevel", GetXPLevel());
         DataManager.SetInt("XP", GetXP());
     }
@@ -128,6 +130,7 @@ public partial class RuntimeManager
     /// <summary>Moves to the next level of the chapter and counts one more level completed.</summary>
     public static void NextLevel()
     {
+        using var save = DataManager.Batch();
         currentLevelIndex = currentLevelIndex + 1;
         RawLevelIndex = RawLevelIndex + 1;
     }
@@ -140,6 +143,7 @@ public partial class RuntimeManager
     /// <summary>Selects a level of the chapter and records it as the highest unlocked.</summary>
     public static void SetMissionIndex(int index)
     {
+        using var save = DataManager.Batch();
         currentLevelIndex = index;
         DataManager.SetInt("HighestMissionUnlocked", index);
     }

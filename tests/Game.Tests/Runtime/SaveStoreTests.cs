@@ -258,15 +258,121 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("Back\\Slash")]
     [InlineData("..")]
     [InlineData("")]
-    public void Keys_that_would_leave_the_save_folder_are_refused(string key)
+    [InlineData("C:Escape")]
+    [InlineData("Cash:Stream")]
+    [InlineData("CON")]
+    [InlineData("nul")]
+    [InlineData("COM1.json")]
+    [InlineData("Lpt9")]
+    [InlineData("Aux .txt")]
+    [InlineData("CONOUT$")]
+    public void Keys_that_would_leave_the_save_folder_or_open_a_device_are_refused(string key)
     {
         DataManager.SetInt(key, 1);
         DataManager.SetString(key, "x");
 
-        Assert.Equal(2, _game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("Save key", StringComparison.Ordinal)));
+        var refused = $"Save key \"{key}\" is not a plain folder name (empty, \".\", \"..\", a path separator, ':' or a device name such as CON or NUL); ";
+        Assert.Equal(2, _game.Log.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith(refused, StringComparison.Ordinal)));
         Assert.DoesNotContain(DataManager.playerData!.integers, e => e.ID == key);
         Assert.False(Directory.Exists(Path.Combine(_game.DataPath, "Escape")));
         Assert.False(Directory.Exists(Path.Combine(_game.SaveRoot, "Nested")));
         Assert.Equal(0, DataManager.GetInt(key));
+    }
+
+    [Theory]
+    [InlineData("Console")]
+    [InlineData("COM10")]
+    [InlineData("NULL")]
+    [InlineData("Selected CON ID")]
+    [InlineData(".hidden")]
+    public void Names_that_only_look_like_devices_are_ordinary_keys(string key)
+    {
+        DataManager.SetInt(key, 3);
+
+        Assert.DoesNotContain(_game.Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(File.Exists(_game.RecordPath(key)));
+    }
+
+    [Fact]
+    public void With_two_entries_of_one_key_every_read_and_write_uses_the_same_one()
+    {
+        var data = DataManager.playerData!;
+        data.integers.Add(new Data<int>("CashAmount", 7));
+        data.strings.Add(new Data<string>("Selected Rifle ID", "HK416"));
+        Assert.Equal(7, DataManager.GetInt("CashAmount"));
+        Assert.Equal("HK416", DataManager.GetString("Selected Rifle ID"));
+
+        DataManager.SetInt("CashAmount", 500);
+        DataManager.SetString("Selected Rifle ID", "ScarL");
+        DataManager.AddCash(5);
+
+        Assert.Equal(505, DataManager.GetInt("CashAmount"));
+        Assert.Equal("ScarL", DataManager.GetString("Selected Rifle ID"));
+        Assert.Equal(505, SaveSystem<int>.LoadData("CashAmount").intOutput);
+        Assert.Equal("ScarL", SaveSystem<string>.LoadData("Selected Rifle ID").stringOutput);
+    }
+
+    [Fact]
+    public void A_save_writes_only_the_records_whose_bytes_changed()
+    {
+        DataManager.SaveGame();
+        var files = Directory.GetFiles(_game.SaveRoot, SaveStore.FileName, SearchOption.AllDirectories);
+        Assert.Equal(37, files.Length); // the first save creates every record
+
+        DataManager.SetInt("CashAmount", 321);
+        Assert.Equal(new[] { _game.RecordPath("CashAmount") }, WrittenBy(files, () => DataManager.SetInt("CashAmount", 322)));
+        Assert.Empty(WrittenBy(files, DataManager.SaveGame));
+        var deagle = DataManager.GetItem("Deagle")!;
+        Assert.Equal(new[] { _game.RecordPath("Deagle") }, WrittenBy(files, () =>
+        {
+            deagle.upgradeLevel = 1;
+            DataManager.SaveGame();
+        }));
+
+        // A record missing when the game starts is written by the first save, changed or not.
+        _game.Host.Shutdown();
+        File.Delete(_game.RecordPath("Level"));
+        _game.Restart();
+        Assert.Equal(new[] { _game.RecordPath("Level") }, WrittenBy(files, DataManager.SaveGame));
+    }
+
+    [Fact]
+    public void After_changes_and_restarts_the_files_are_exactly_what_a_full_rewrite_writes()
+    {
+        _game.Dispose();
+        using var game = new GameTestHost(boot: false);
+        // A record in an older form (keys missing) reads fine, and the first save brings it up to date.
+        Directory.CreateDirectory(Path.GetDirectoryName(game.RecordPath("CashAmount"))!);
+        File.WriteAllText(game.RecordPath("CashAmount"), "{\"ID\":\"CashAmount\",\"intOutput\":4200}");
+        game.Host.Boot(null, Roadfire.Content.ContentInstaller.BootAssemblies);
+
+        DataManager.PurchaseItem("Deagle");
+        DataManager.SetString("Selected Handgun ID", "Deagle");
+        game.Restart();
+        DataManager.GetItem("Glock")!._new = true;
+        DataManager.AddCash(-50);
+        game.Restart();
+        DataManager.SetInt("NewCounter", 9);
+
+        var data = DataManager.playerData!;
+        var expected = new Dictionary<string, string>();
+        foreach (var e in data.integers) expected[e.ID] = SaveJournalTests.Record(e.ID, intOutput: e.inputData);
+        foreach (var e in data.strings) expected[e.ID] = SaveJournalTests.Record(e.ID, stringOutput: e.inputData);
+        foreach (var e in data.spawnableObjects)
+            expected[e.ID] = SaveJournalTests.Record(e.ID, e.inputData.owned, e.inputData._new, e.inputData.available, e.inputData.upgradeLevel);
+        var onDisk = Directory.GetFiles(game.SaveRoot, "*", SearchOption.AllDirectories)
+            .ToDictionary(f => Path.GetRelativePath(game.SaveRoot, Path.GetDirectoryName(f)!), File.ReadAllText);
+
+        Assert.Equal(3250, DataManager.GetInt("CashAmount"));
+        Assert.Equal(expected.OrderBy(p => p.Key, StringComparer.Ordinal), onDisk.OrderBy(p => p.Key, StringComparer.Ordinal));
+    }
+
+    // The record files an action replaced (a rename gives the file a new write time).
+    private static string[] WrittenBy(string[] files, Action action)
+    {
+        var old = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var f in files) if (File.Exists(f)) File.SetLastWriteTimeUtc(f, old);
+        action();
+        return files.Where(f => !File.Exists(f) || File.GetLastWriteTimeUtc(f) != old).ToArray();
     }
 }
