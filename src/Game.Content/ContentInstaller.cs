@@ -1,5 +1,6 @@
 using Roadfire.Engine;
 using Roadfire.Content.Audio;
+using Roadfire.Content.Combat;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -18,6 +19,9 @@ public static class ContentInstaller
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>
