@@ -20,6 +20,8 @@ public static class ContentInstaller
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

@@ -37,6 +37,19 @@ public class GameManager : Behaviour
         slowmo = false;
     }
 
+    /// <summary>The hover points ride with the player's vehicle along the road but stay on its centre line, unturned.</summary>
+    protected override void LateUpdate()
+    {
+        if (hoverPointsParent is null || !hoverPointsParent.IsAlive) return;
+        var p = hoverPointsParent.Position;
+        var originPosition = origin is not null ? origin.Position : System.Numerics.Vector3.Zero;
+        var originEuler = origin is not null ? origin.EulerAngles : System.Numerics.Vector3.Zero;
+        var local = Math.Vectorg.RotateVector(p - originPosition, -originEuler);
+        local.X = 0f;
+        hoverPointsParent.Position = originPosition + Math.Vectorg.RotateVector(local, originEuler);
+        hoverPointsParent.Rotation = System.Numerics.Quaternion.Identity;
+    }
+
     /// <summary>Rebuilds <see cref="activeControllers"/> from the scene (controllers call it on start and destroy).</summary>
     public void UpdateActiveControllers()
     {

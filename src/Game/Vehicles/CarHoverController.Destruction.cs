@@ -21,7 +21,7 @@ public partial class CarHoverController
         var v = vehicle;
         if (destroyed || (v is not null && v.indestructible)) return;
         var feedback = Resources.LoadTemplate(VisualKillFeedbackPath);
-        if (feedback is not null) Instantiate(feedback, feedback.Transform.Position, feedback.Transform.Rotation);
+        if (feedback is not null) Combat.CombatPool.Current.Get(feedback, feedback.Transform.Position, feedback.Transform.Rotation);
         Vibration.VibrateOnce(20);
         if (carController is not null) Destroy(carController);
         onVehicleDestroyed.Invoke();
@@ -42,7 +42,7 @@ public partial class CarHoverController
         KillTurrets();
         VehicleWreck.DestroyWheels(GameObject, wheels);
         var explosion = Resources.LoadTemplate(ExplosionPath);
-        if (explosion is not null) Instantiate(explosion, p + spawnOffset, Transform.Rotation, Transform);
+        if (explosion is not null) Combat.CombatPool.Current.Get(explosion, p + spawnOffset, Transform.Rotation, Transform);
         ShatterGlass();
     }
 }

@@ -8,6 +8,9 @@ public static class VehicleWreck
 {
     public const string LoosePartTag = "RBChild";
 
+    /// <summary>Mass given to a loose part that had no body of its own.</summary>
+    public const float LoosePartMass = 25f;
+
     /// <summary>Puts the object and everything under it on a named layer.</summary>
     public static void SetLayer(GameObject root, string layerName, List<Transform> scratch)
     {
@@ -40,6 +43,8 @@ public static class VehicleWreck
             {
                 body ??= go.AddComponent<Rigidbody>();
                 body.IsKinematic = false;
+                // A panel's weight: the wreck's explosion sends it flying, not out of the world.
+                body.Mass = LoosePartMass;
                 body.Velocity = velocity;
             }
             if (!gravityAndColliders) continue;

@@ -91,7 +91,7 @@ public class CharacterAnimationTests
         var body = car.AddComponent<Rigidbody>();
         body.UseGravity = false;
         car.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.5f, 4f);
-        var vehicle = car.AddComponent<Vehicles.Vehicle>();
+        var vehicle = car.AddComponent<Roadfire.Game.Vehicles.Vehicle>();
         var c = Content.Combat.CombatContent.BuildCharacter("Rider", null, HumanoidPalette.Gunman, CombatLayers.Enemy, 1000, string.Empty);
         c.currentVehicle = vehicle;
         c.GetComponent<CharacterAnimationManager>()!.animationDrivenRagdollDeath = false;
