@@ -107,7 +107,7 @@ public static class HudCanvas
         bar.sizeMultiplier = 0.8f;
         bar.max = 3;
         hud.stageBar = bar;
-        var killPlate = Plain("Kill Plate", hud.canvas, s.Rounded, Plate, new Vector2(0.5f, 1f), new Vector2(226f, -16f), new Vector2(136f, 66f), new Vector2(0.5f, 1f));
+        var killPlate = Plain("Kill Plate", hud.canvas, s.Rounded, Plate, new Vector2(0.5f, 1f), new Vector2(220f, -16f), new Vector2(124f, 66f), new Vector2(0.5f, 1f));
         UiKit.Label("Kills Caption", killPlate.Transform, "KILLS", 14f, new Vector2(0.5f, 1f), new Vector2(0f, -6f), new Vector2(120f, 18f), bold: true, color: new Color(1f, 1f, 1f, 0.8f))
             .RectTransform.Pivot = new Vector2(0.5f, 1f);
         hud.kills = UiKit.Label("Kills", killPlate.Transform, "0", 28f, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(120f, 34f), bold: true);
@@ -120,9 +120,9 @@ public static class HudCanvas
         pause.Rect().Pivot = new Vector2(1f, 1f);
         pause.PressEvent.AddListener(RuntimeManager.Pause);
         hud.pauseButton = pause;
-        var plate = Plain("Cash Plate", hud.canvas, s.Rounded, Plate, new Vector2(1f, 1f), new Vector2(-92f, -16f), new Vector2(170f, 62f), new Vector2(1f, 1f));
+        var plate = Plain("Cash Plate", hud.canvas, s.Rounded, Plate, new Vector2(1f, 1f), new Vector2(-90f, -16f), new Vector2(150f, 62f), new Vector2(1f, 1f));
         Plain("Coin", plate.Transform, s.Coin, HudContent.Gold, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
-        var amount = UiKit.Label("Cash Amount", plate.Transform, "0", 28f, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(110f, 40f), TextAnchor.MiddleRight, bold: true, color: HudContent.Gold);
+        var amount = UiKit.Label("Cash Amount", plate.Transform, "0", 28f, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(96f, 40f), TextAnchor.MiddleRight, bold: true, color: HudContent.Gold);
         amount.RectTransform.Pivot = new Vector2(1f, 0.5f);
         var cash = amount.GameObject.AddComponent<CashAmountDisplay>();
         cash.displayText = amount;

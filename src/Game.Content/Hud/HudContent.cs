@@ -124,9 +124,11 @@ public static partial class HudContent
 
     private static GameObject BuildDamageNumber()
     {
+        // A plain root keeps the world point it is spawned at; the canvas below it fits the screen.
         var root = GameObject.CreateTemplate("Damage Amount Effect");
-        UiKit.Canvas(root, 60);
-        var anchor = UiKit.Node("Anchor", root.Transform, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
+        var canvas = UiKit.Canvas(new GameObject("Canvas"), 60);
+        canvas.SetParent(root.Transform, false);
+        var anchor = UiKit.Node("Anchor", canvas, Vector2.Zero, Vector2.Zero, new Vector2(10f, 10f));
         var label = UiKit.Label("Amount", anchor, "0", 34f, UiKit.Centre, Vector2.Zero, new Vector2(180f, 48f), bold: true, color: Gold);
         label.OutlineWidth = 2f;
         var anim = anchor.GameObject.AddComponent<Animator>();
@@ -147,7 +149,7 @@ public static partial class HudContent
         foreach (var (name, side) in new[] { ("Out L", -1f), ("Out R", 1f) })
         {
             var clip = new AnimationClip("Damage " + name, 0.8f)
-                .AnimatePosition("Amount", Vector3.Zero, new Vector3(side * 56f, 78f, 0f))
+                .AnimatePosition("Amount", new Vector3(side * 14f, 30f, 0f), new Vector3(side * 70f, 104f, 0f))
                 .AnimateAlpha("Amount", 1f, 0f)
                 .AnimateScale("Amount", 1.35f, 0.9f);
             layer.AddState(name, clip);
@@ -158,8 +160,10 @@ public static partial class HudContent
     private static GameObject BuildDamagePointer(HudSprites s)
     {
         var root = GameObject.CreateTemplate("DamagePointer");
-        UiKit.Canvas(root, 61);
-        var pivot = UiKit.Node("Pointer Pivot", root.Transform, UiKit.Centre, Vector2.Zero, Vector2.Zero);
+        var canvas = UiKit.Canvas(new GameObject("Canvas"), 61);
+        canvas.SetParent(root.Transform, false);
+        root.AddComponent<WorldPointAnchor>();
+        var pivot = UiKit.Node("Pointer Pivot", canvas, UiKit.Centre, Vector2.Zero, Vector2.Zero);
         var chevron = Picture("Chevron", pivot, s.Chevron, Danger, UiKit.Centre, new Vector2(0f, 190f), new Vector2(170f, 86f));
         var pointer = root.AddComponent<WorldUIPointer>();
         pointer.pointerTransform = pivot;

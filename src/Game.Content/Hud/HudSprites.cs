@@ -20,7 +20,7 @@ public sealed class HudSprites
     public Sprite Chevron { get; } = Make(128, (x, y) =>
     {
         var up = 100f - MathF.Abs(x - 64f) * 0.7f;
-        return y < up && y > up - 16f && MathF.Abs(x - 64f) < 56f;
+        return y < up && y > up - 24f && MathF.Abs(x - 64f) < 56f;
     }, "Chevron");
     public Sprite Coin { get; } = Make(48, (x, y) =>
     {

@@ -14,6 +14,8 @@ public class WorldPointAnchor : Behaviour
     protected override void OnEnable()
     {
         _origin = Transform.Position;
+        // Spawners pass the rotation of what was hit; the screen canvas below must stay upright.
+        Transform.Rotation = System.Numerics.Quaternion.Identity;
         Place();
     }
 
