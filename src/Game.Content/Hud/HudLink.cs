@@ -16,6 +16,7 @@ public class HudLink : Behaviour
     public HudParts? hud;
     public VirtualCamera? cam;
     public Player? player;
+    public Mechanic? mechanic;
     public List<Character> enemies = new();
     public int killsPerStage = 2;
     public int selectedSlot;
@@ -39,15 +40,15 @@ public class HudLink : Behaviour
                 hud.ammoCapacity.Value = "/ " + _capacity.ToString(CultureInfo.InvariantCulture);
             }
             if (cam && gun.GetComponent<WeaponTrajectory>() is { } fan) fan.ApplyTo(cam!.trajectory);
-            var name = gun.GameObject.Name.ToUpperInvariant();
-            if (name != _weapon && hud.weaponNames.Count > 0)
+            var name = gun.GameObject.Name;
+            if (!ReferenceEquals(name, _weapon) && hud.weaponNames.Count > 0)
             {
                 _weapon = name;
-                hud.weaponNames[0].Value = name;
+                hud.weaponNames[0].Value = name.ToUpperInvariant();
             }
         }
         crosshair.visible = cam && cam!.aimTarget.isCharacter();
-        crosshair.open = FindObjectOfType<Mechanic>() is { aiming: true };
+        crosshair.open = mechanic && mechanic!.aiming;
         var kills = 0;
         foreach (var e in enemies)
             if (!e || e.dead) kills++;

@@ -65,6 +65,7 @@ public static class RangeRigScene
         hud.vehicleHealth.vehicle = range.jeep;
         hud.link.cam = rig;
         hud.link.player = range.player;
+        hud.link.mechanic = mechanic;
         foreach (var e in range.enemies) hud.link.enemies.Add(e.character!);
         hud.link.enemies.Add(range.turretOperator.character!);
         hud.reloadButton.PressEvent.AddListener(() =>
