@@ -15,24 +15,12 @@ namespace Roadfire.Desktop.Tests;
 /// 800x600: the player holds the left button on a gunman, so the picture shows the overhead
 /// tag with its bar, damage numbers, and the pointer toward whoever hits the player.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeRigWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-rig-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("rig-hud");
 
-    public RangeRigWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _window.Dispose();
 
     private sealed class Hook : IDesktopExtension
     {
@@ -52,10 +40,7 @@ public sealed class RangeRigWindowTests : IDisposable
     [InlineData(800, 600)]
     public void TheHudOverPlayShowsATagADamageNumberAndTheDamagePointer(int width, int height)
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(RangeRigScene.Name, ContentInstaller.BootAssemblies);
+        var host = _window.Boot(RangeRigScene.Name);
         host.Time.TargetFrameRate = 60;
         var parts = EngineObject.FindObjectOfType<RangeRigParts>()!.parts!;
         var target = parts.range.enemies[1].character!;
@@ -65,13 +50,12 @@ public sealed class RangeRigWindowTests : IDisposable
         TextCast? lastNumber = null;
         WorldUIPointer? pointer = null;
         OverheadUI? tag = null;
-        var file = Path.Combine(_dir, $"hud-{width}x{height}.png");
-        var window = new DesktopWindow(host, new DesktopOptions
+        var shot = _window.Shoot(new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = 150,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath($"hud-{width}x{height}"),
             EscapeQuits = false,
             ReadDevices = false,
             ExtraExtensions = new IDesktopExtension[]
@@ -91,19 +75,11 @@ public sealed class RangeRigWindowTests : IDisposable
                 }),
             },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"rig-hud-{width}x{height}.png"), overwrite: true);
-        }
         Assert.True(parts.mechanic.aiming, $"aiming (paused {RuntimeManager.paused}, captured {host.Input.CursorCaptured}, aim panel {parts.hud.aimPanel.pressed}, button {host.Input.GetMouseButton(0)}, focus {host.Input.HasFocus})");
         Assert.True(target.health < target.maxHealth, "the held button fired at the gunman");
         Assert.NotNull(lastNumber);
         Assert.NotNull(pointer);
         Assert.NotNull(tag);
-        var shot = Screenshot.Load(file);
-        Assert.Equal((width, height), (shot.Width, shot.Height));
         // Gold damage numbers near the gunman (the HUD's own gold sits at the edges).
         var gold = 0;
         for (var y = height / 5; y < height * 3 / 4; y++)
