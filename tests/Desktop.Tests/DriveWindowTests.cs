@@ -91,8 +91,10 @@ public sealed class DriveWindowTests : IDisposable
         List<Rigidbody>? parts = null;
         var wreck = Shoot(host, "drive-wreck", 12, frame =>
         {
-            if (frame != 2) return;
-            victim = director.WreckNearest();
+            // A loaded machine draws slowly; the clock is held to about 1/60 s a frame so the
+            // shot shows the blast at the same moment of its life however long frames take.
+            host.Time.TimeScale = MathF.Min(1f, 1f / 60f / MathF.Max(host.Time.UnscaledDeltaTime, 1e-4f));
+            if (frame == 2) victim = director.WreckNearest();
         });
         Assert.NotNull(victim);
         Assert.True(victim!.isDestroyed);
