@@ -155,6 +155,12 @@ internal sealed class CommandLine
                     return null;
             }
         }
+        // A notch as tall as the window leaves no safe area: every screen would draw nothing.
+        if (c.Notch >= c.Height)
+        {
+            error = $"--notch needs fewer pixels than the window is tall (got {c.Notch} for a window {c.Height} pixels tall)";
+            return null;
+        }
         if (c.Headless && c.Screenshot is not null)
         {
             error = "--screenshot draws in the window; it cannot be combined with --headless";

@@ -14,25 +14,16 @@ namespace Roadfire.Desktop.Tests;
 /// server answers, the progress mid-download, and the installed pack's paints.
 /// ROADFIRE_TEST_SHOTS=DIR keeps the pictures.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DownloadScreenWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-download-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("download");
     private readonly TestFileServer _server = TestFileServer.Start();
-
-    public DownloadScreenWindowTests() => Directory.CreateDirectory(_dir);
 
     public void Dispose()
     {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
+        _window.Dispose();
         _server.Dispose();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     // The pack the repository serves (content/packs), found from the test's output folder.
@@ -46,36 +37,19 @@ public sealed class DownloadScreenWindowTests : IDisposable
         throw new FileNotFoundException("content/packs/bonus-pack.json");
     }
 
-    private EngineHost Boot(string contentUrl)
-    {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        DownloadContent.OverrideContentUrl(host, contentUrl);
-        host.Boot(RuntimeManager.MainMenuScene, ContentInstaller.BootAssemblies);
-        return host;
-    }
+    private EngineHost Boot(string contentUrl) =>
+        _window.Boot(RuntimeManager.MainMenuScene, beforeBoot: host => DownloadContent.OverrideContentUrl(host, contentUrl));
 
-    private Screenshot Shoot(EngineHost host, string name, Action<int> eachFrame, int frames)
-    {
-        var file = Path.Combine(_dir, name + ".png");
-        var window = new DesktopWindow(host, new DesktopOptions
+    private Screenshot Shoot(EngineHost host, string name, Action<int> eachFrame, int frames) =>
+        _window.Shoot(new DesktopOptions
         {
             Width = 1280,
             Height = 720,
             MaxFrames = frames,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath(name),
             EscapeQuits = false,
             ExtraExtensions = new IDesktopExtension[] { new FrameHook(eachFrame) },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, name + ".png"), overwrite: true);
-        }
-        return Screenshot.Load(file);
-    }
 
     private static void Press(string buttonName) =>
         EngineObject.FindObjectsOfType<CustomButton>().Single(b => b.Name == buttonName).PressEvent.Invoke();
@@ -114,7 +88,7 @@ public sealed class DownloadScreenWindowTests : IDisposable
         Assert.True(Count(shot, title, 720, p => p.R > 200 && p.G < 120 && p.B < 110) > 200, "the failure title is drawn in red");
         var retry = RectOf(EngineObject.FindObjectsOfType<CustomButton>().Single(b => b.Name == "Retry Button"));
         Assert.True(Count(shot, retry, 720, p => p.R > 200 && p.G > 130 && p.G < 200 && p.B < 90) > 2000, "the retry button is drawn");
-        Assert.False(File.Exists(Path.Combine(_dir, "bonus-pack.json")));
+        Assert.False(File.Exists(Path.Combine(_window.DataPath, "bonus-pack.json")));
     }
 
     [Fact]
@@ -153,7 +127,7 @@ public sealed class DownloadScreenWindowTests : IDisposable
         var swatches = RectOf(offer.swatchRow!);
         Assert.True(Count(done, swatches, 720, p => p.R > 230 && p.G < 80 && p.B > 100 && p.B < 170) > 300, "the magenta swatch is drawn");
         Assert.True(Count(done, swatches, 720, p => p.R < 80 && p.G > 200 && p.B > 230) > 300, "the cyan swatch is drawn");
-        Assert.Equal(pack, File.ReadAllBytes(Path.Combine(_dir, "bonus-pack.json")));
+        Assert.Equal(pack, File.ReadAllBytes(Path.Combine(_window.DataPath, "bonus-pack.json")));
     }
 
     /// <summary>Runs a callback after each frame's update, with the frame number.</summary>

@@ -41,10 +41,10 @@ public class ContentPackOffer : Behaviour
 
     protected override void Start()
     {
-        if (download) download!.localFilePath = DownloadSettings.Current.contentPackFile;
-        if (screen)
+        if (IsValid(download)) download.localFilePath = DownloadSettings.Current.contentPackFile;
+        if (IsValid(screen))
         {
-            screen!.SetOwner(this);
+            screen.SetOwner(this);
             screen.onRetryDownload.AddListener(Retry);
         }
         closeButton?.PressEvent.AddListener(Close);
@@ -55,15 +55,15 @@ public class ContentPackOffer : Behaviour
             return;
         }
         // A kept file that no longer reads as a pack would only be resumed past its end: fetch it anew.
-        var target = download ? download!.TargetPath : null;
+        var target = IsValid(download) ? download.TargetPath : null;
         if (target is not null && File.Exists(target)) TryDelete(target);
     }
 
     protected override void Update()
     {
-        if (!download || !screen) return;
-        var downloading = download!.IsDownloading;
-        if (downloading || download.IsPaused) screen!.downloadProgress = download.downloadProgress * 100f;
+        if (!IsValid(download) || !IsValid(screen)) return;
+        var downloading = download.IsDownloading;
+        if (downloading || download.IsPaused) screen.downloadProgress = download.downloadProgress * 100f;
         if (_wasDownloading && !downloading && !download.IsPaused) Finished();
         _wasDownloading = downloading;
         ShowControls();
@@ -72,8 +72,8 @@ public class ContentPackOffer : Behaviour
     /// <summary>Tries again after a failure: continues from the bytes already on disk.</summary>
     public void Retry()
     {
-        if (!download) return;
-        if (download!.IsPaused) download.ResumeDownload();
+        if (!IsValid(download)) return;
+        if (download.IsPaused) download.ResumeDownload();
         else download.StartDownload();
     }
 
@@ -106,24 +106,24 @@ public class ContentPackOffer : Behaviour
     private void ShowFailure(string why)
     {
         screen!.downloadFailed = true;
-        if (failureText) failureText!.Value = why + "\nThe game plays on without it.";
+        if (IsValid(failureText)) failureText.Value = why + "\nThe game plays on without it.";
     }
 
     private void ShowInstalled()
     {
-        if (screen)
+        if (IsValid(screen))
         {
             // The screen has done its job: its progress and failure panels give way to the pack.
-            screen!.downloadFailed = false;
+            screen.downloadFailed = false;
             screen.downloadProgress = 100f;
             screen.Enabled = false;
-            if (screen.downloadContent) screen.downloadContent!.SetActive(false);
-            if (screen.downloadFailedContent) screen.downloadFailedContent!.SetActive(false);
+            if (IsValid(screen.downloadContent)) screen.downloadContent.SetActive(false);
+            if (IsValid(screen.downloadFailedContent)) screen.downloadFailedContent.SetActive(false);
         }
-        if (installedContent) installedContent!.SetActive(true);
-        if (installedText) installedText!.Value = $"{pack!.name}: {pack.paints.Count} new paint colours";
-        if (statusText) statusText!.Value = "Installed. The paints are yours.";
-        if (swatchRow) BuildSwatches(swatchRow!, pack!);
+        if (IsValid(installedContent)) installedContent.SetActive(true);
+        if (IsValid(installedText)) installedText.Value = $"{pack!.name}: {pack.paints.Count} new paint colours";
+        if (IsValid(statusText)) statusText.Value = "Installed. The paints are yours.";
+        if (IsValid(swatchRow)) BuildSwatches(swatchRow, pack!);
     }
 
     // Shows the right buttons and status line for the download's state; texts change only on a change.
@@ -136,11 +136,11 @@ public class ContentPackOffer : Behaviour
         if (state == _shownState && (state != 1 || percent == _shownPercent)) return;
         _shownState = state;
         _shownPercent = percent;
-        if (downloadButtonObject) downloadButtonObject!.SetActive(state == 0);
-        if (pauseButtonObject) pauseButtonObject!.SetActive(state == 1);
-        if (resumeButtonObject) resumeButtonObject!.SetActive(state == 2);
-        if (!statusText) return;
-        statusText!.Value = state switch
+        if (IsValid(downloadButtonObject)) downloadButtonObject.SetActive(state == 0);
+        if (IsValid(pauseButtonObject)) pauseButtonObject.SetActive(state == 1);
+        if (IsValid(resumeButtonObject)) resumeButtonObject.SetActive(state == 2);
+        if (!IsValid(statusText)) return;
+        statusText.Value = state switch
         {
             1 when d.TotalBytes > 0 => "Downloading: " + FormatSize(d.DownloadedBytes) + " of " + FormatSize(d.TotalBytes),
             1 => "Downloading...",

@@ -32,19 +32,19 @@ public class DownloadScreen : Behaviour
 
     protected override void Update()
     {
-        if (imageFill) imageFill!.FillAmount = downloadProgress / 100f;
-        if (progressText)
+        if (IsValid(imageFill)) imageFill.FillAmount = downloadProgress / 100f;
+        if (IsValid(progressText))
         {
             var percent = (int)System.Math.Round((double)downloadProgress, MidpointRounding.ToEven);
             // The label text changes only when the number does, so a steady screen allocates nothing.
             if (percent != _shownPercent)
             {
                 _shownPercent = percent;
-                progressText!.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
+                progressText.Value = percent.ToString(CultureInfo.InvariantCulture) + "%";
             }
         }
-        if (downloadContent) downloadContent!.SetActive(!downloadFailed);
-        if (downloadFailedContent) downloadFailedContent!.SetActive(downloadFailed);
+        if (IsValid(downloadContent)) downloadContent.SetActive(!downloadFailed);
+        if (IsValid(downloadFailedContent)) downloadFailedContent.SetActive(downloadFailed);
     }
 
     /// <summary>Asks the driver to try again and hides the failure panel.</summary>
