@@ -22,8 +22,8 @@ public sealed class RangeWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The pause flag belongs to the host now and goes with it.
         EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
         try
         {
             Directory.Delete(_dir, recursive: true);
