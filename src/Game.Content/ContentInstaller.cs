@@ -1,4 +1,5 @@
 using Roadfire.Engine;
+using Roadfire.Content.Menus;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -13,6 +14,7 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        MenuContent.Install(host);
         ScreensContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
