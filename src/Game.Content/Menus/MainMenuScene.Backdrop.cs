@@ -105,11 +105,11 @@ public static partial class MainMenuScene
         floor.Layer = MenuContent.PreviewLayer;
         floor.Transform.SetParent(stage.Transform, false);
         floor.Transform.LocalPosition = new Vector3(0f, -0.42f, 0f);
-        floor.Transform.LocalScale = new Vector3(1.6f, 0.04f, 1.6f);
+        floor.Transform.LocalScale = new Vector3(1.1f, 0.03f, 1.1f);
 
         var camObject = new GameObject("Preview Camera");
         camObject.Transform.SetParent(stage.Transform, false);
-        camObject.Transform.LocalPosition = new Vector3(0f, 0.35f, -1.75f);
+        camObject.Transform.LocalPosition = new Vector3(0f, 0.45f, -1.6f);
         var cam = camObject.AddComponent<Camera>();
         cam.FieldOfView = 32f;
         cam.ClearFlags = CameraClearFlags.SolidColor;

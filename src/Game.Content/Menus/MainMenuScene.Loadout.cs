@@ -18,15 +18,15 @@ public static partial class MainMenuScene
         Header(window, content, "LOADOUT");
         var panel = content.GameObject.AddComponent<WeaponLoadoutPanel>();
 
-        var a = Slot("Slot A", content, "SLOT A", new Vector2(-230f, 110f), panel, 0, out var changeA);
-        var b = Slot("Slot B", content, "SLOT B", new Vector2(230f, 110f), panel, 1, out var changeB);
+        var a = Slot("Slot A", content, "SLOT A", new Vector2(-230f, 76f), panel, 0, out var changeA);
+        var b = Slot("Slot B", content, "SLOT B", new Vector2(230f, 76f), panel, 1, out var changeB);
         panel.weaponA = a;
         panel.weaponB = b;
         panel.openWindowAButton = changeA;
         panel.openWindowBButton = changeB;
 
-        UiKit.Label("Hint", content, "Drag a weapon onto a slot (keys: Enter picks it up, arrows carry it, Enter drops it)", 18f, UiKit.Centre, new Vector2(0f, -40f), new Vector2(1000f, 28f), color: MenuKit.Muted);
-        var rowRt = UiKit.Node("Owned Weapons", content, UiKit.Centre, new Vector2(0f, -150f), new Vector2(1060f, 130f));
+        UiKit.Label("Hint", content, "Drag a weapon onto a slot (keys: Enter picks it up, arrows carry it, Enter drops it)", 18f, UiKit.Centre, new Vector2(0f, -58f), new Vector2(1000f, 28f), color: MenuKit.Muted);
+        var rowRt = UiKit.Node("Owned Weapons", content, UiKit.Centre, new Vector2(0f, -170f), new Vector2(1060f, 130f));
         var grid = rowRt.GameObject.AddComponent<GridLayoutGroup>();
         grid.Rows = 1;
         grid.CellSize = new Vector2(150f, 120f);
@@ -48,11 +48,11 @@ public static partial class MainMenuScene
         var zoneImage = rt.GetComponent<Image>()!;
         zoneImage.RaycastTarget = true;
         UiKit.Label("Title", rt, title, 24f, new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 34f), bold: true, color: UiKit.Amber);
-        var icon = UiKit.Node("Icon", rt, UiKit.Centre, new Vector2(-50f, -4f), new Vector2(220f, 100f));
+        var icon = UiKit.Node("Icon", rt, UiKit.Centre, new Vector2(-60f, -4f), new Vector2(200f, 96f));
         var iconImage = icon.GameObject.AddComponent<Image>();
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
-        var weaponName = UiKit.Label("Weapon Name", rt, "", 22f, new Vector2(0.5f, 0f), new Vector2(-50f, 26f), new Vector2(240f, 30f), bold: true);
+        var weaponName = UiKit.Label("Weapon Name", rt, "", 22f, new Vector2(0.5f, 0f), new Vector2(-60f, 26f), new Vector2(220f, 30f), bold: true);
         var card = rt.GameObject.AddComponent<WeaponCard>();
         card.display = iconImage;
         card.weaponNameText = weaponName;
@@ -78,7 +78,7 @@ public static partial class MainMenuScene
         // A slot takes focus while a card is carried by keys.
         MenuKit.AddFocusLooks(rt.GameObject, 60 + slot);
 
-        change = MenuKit.Button("Change Button", rt, "CHANGE", new Vector2(1f, 0.5f), new Vector2(-70f, -10f), new Vector2(120f, 50f), UiKit.ButtonDark, Color.White, order: 62 + slot);
+        change = MenuKit.Button("Change Button", rt, "CHANGE", new Vector2(1f, 0.5f), new Vector2(-16f, -10f), new Vector2(120f, 50f), UiKit.ButtonDark, Color.White, order: 62 + slot);
         return card;
     }
 

@@ -26,7 +26,7 @@ public static partial class MainMenuScene
         nav.itemDisplayViewport = preview;
 
         // Tabs, each the trigger of its class window.
-        var tabs = UiKit.Node("Tabs", navObject, new Vector2(0.5f, 1f), new Vector2(0f, -176f), new Vector2(5 * 168f, 50f), new Vector2(0.5f, 1f));
+        var tabs = UiKit.Node("Tabs", navObject, new Vector2(0.5f, 1f), new Vector2(0f, -160f), new Vector2(5 * 168f, 50f), new Vector2(0.5f, 1f));
         var children = new List<PathWindow>();
         for (var i = 0; i < ShopClasses.Length; i++)
         {
@@ -50,19 +50,19 @@ public static partial class MainMenuScene
         window.pathInstances = children.ToArray();
 
         // Left: the preview and the item's name.
-        var display = MenuKit.CardPanel("Item Display", navObject, new Vector2(0.5f, 0.5f), new Vector2(-250f, 28f), new Vector2(540f, 320f));
-        var image = UiKit.Node("Preview", display, UiKit.Centre, new Vector2(0f, -8f), new Vector2(520f, 280f));
+        var display = MenuKit.CardPanel("Item Display", navObject, new Vector2(0.5f, 0.5f), new Vector2(-250f, -16f), new Vector2(540f, 300f));
+        var image = UiKit.Node("Preview", display, UiKit.Centre, new Vector2(0f, 0f), new Vector2(520f, 280f));
         var raw = image.GameObject.AddComponent<RawImage>();
         raw.Texture = preview.cam!.TargetTexture;
         raw.RaycastTarget = false;
         nav.itemNameText = UiKit.Label("Item Name", display, "", 30f, new Vector2(0f, 1f), new Vector2(18f, -26f), new Vector2(400f, 40f), TextAnchor.MiddleLeft, bold: true);
         nav.itemDisplay = display.GameObject;
-        var empty = UiKit.Label("Nothing Here", navObject, "Nothing to show in this class yet", 26f, new Vector2(0.5f, 0.5f), new Vector2(-250f, 28f), new Vector2(540f, 60f), color: MenuKit.Muted);
+        var empty = UiKit.Label("Nothing Here", navObject, "Nothing to show in this class yet", 26f, new Vector2(0.5f, 0.5f), new Vector2(-250f, -16f), new Vector2(540f, 60f), color: MenuKit.Muted);
         empty.GameObject.SetActive(false);
         nav.itemClassNull = [empty.GameObject];
 
         // Right: statistics and actions.
-        var side = MenuKit.CardPanel("Selection Actions", navObject, new Vector2(0.5f, 0.5f), new Vector2(290f, 28f), new Vector2(500f, 320f));
+        var side = MenuKit.CardPanel("Selection Actions", navObject, new Vector2(0.5f, 0.5f), new Vector2(290f, -16f), new Vector2(500f, 300f));
         nav.selectionActionsPanel = side.GameObject;
         var stats = UiKit.Node("Stats", side, new Vector2(0f, 1f), new Vector2(20f, -16f), new Vector2(460f, 150f), new Vector2(0f, 1f));
         var statsPanel = stats.GameObject.AddComponent<weaponStatsPanel>();
@@ -76,17 +76,17 @@ public static partial class MainMenuScene
         nav.itemUpgradeLevelFill = MenuKit.Bar("Upgrade Level", upgradeStats, "UPGRADE", Vector2.Zero, 460f);
         nav.itemUpgradeLevelFill.imageFill!.Color = MenuKit.Green;
 
-        nav.buyButton = MenuKit.Button("Buy Button", side, "BUY", new Vector2(0f, 0f), new Vector2(130f, 70f), new Vector2(220f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Check, order: 30);
-        nav.priceText = UiKit.Label("Price", nav.buyButton.Transform, "0", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(200f, 24f), bold: true, color: UiKit.Amber);
+        nav.buyButton = MenuKit.Button("Buy Button", side, "BUY", new Vector2(0f, 0f), new Vector2(20f, 34f), new Vector2(220f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Check, order: 30);
+        nav.priceText = UiKit.Label("Price", nav.buyButton.Transform, "0", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(200f, 24f), bold: true, color: UiKit.Amber);
         nav.buyButtonUnaffordableIndicator = MenuKit.Unaffordable;
-        nav.selectionButton = MenuKit.Button("Select Button", side, "SELECT", new Vector2(0f, 0f), new Vector2(130f, 70f), new Vector2(220f, 64f), MenuKit.Green, UiKit.TextDark, SpriteIcon.Check, order: 31);
-        nav.selectedButton = UiKit.Button("Selected Marker", side, "SELECTED", new Vector2(0f, 0f), new Vector2(130f, 70f), new Vector2(220f, 64f), MenuKit.CardLight, MenuKit.Green, SpriteIcon.Check);
+        nav.selectionButton = MenuKit.Button("Select Button", side, "SELECT", new Vector2(0f, 0f), new Vector2(20f, 34f), new Vector2(220f, 64f), MenuKit.Green, UiKit.TextDark, SpriteIcon.Check, order: 31);
+        nav.selectedButton = UiKit.Button("Selected Marker", side, "SELECTED", new Vector2(0f, 0f), new Vector2(20f, 34f), new Vector2(220f, 64f), MenuKit.CardLight, MenuKit.Green, SpriteIcon.Check);
         nav.selectedButton.GetComponent<Image>()!.RaycastTarget = false;
-        nav.upgradeButton = MenuKit.Button("Upgrade Button", side, "UPGRADE", new Vector2(1f, 0f), new Vector2(-130f, 70f), new Vector2(220f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.ArrowRight, order: 32);
-        nav.upgradePriceText = UiKit.Label("Upgrade Price", nav.upgradeButton.Transform, "0", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(200f, 24f), bold: true, color: UiKit.Amber);
+        nav.upgradeButton = MenuKit.Button("Upgrade Button", side, "UPGRADE", new Vector2(1f, 0f), new Vector2(-20f, 34f), new Vector2(220f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.ArrowRight, order: 32);
+        nav.upgradePriceText = UiKit.Label("Upgrade Price", nav.upgradeButton.Transform, "0", 18f, new Vector2(0.5f, 0f), new Vector2(0f, -14f), new Vector2(200f, 24f), bold: true, color: UiKit.Amber);
         nav.upgradeButtonUnaffordableIndicator = MenuKit.Unaffordable;
         nav.upgradeButton.PressEvent.AddListener(nav.UpgradeItem);
-        var max = UiKit.Label("Max Upgrade", side, "MAX LEVEL", 24f, new Vector2(1f, 0f), new Vector2(-130f, 70f), new Vector2(220f, 64f), bold: true, color: MenuKit.Green);
+        var max = UiKit.Label("Max Upgrade", side, "MAX LEVEL", 24f, new Vector2(1f, 0f), new Vector2(-20f, 34f), new Vector2(220f, 64f), bold: true, color: MenuKit.Green);
         max.GameObject.SetActive(false);
         nav.maxUpgradeIndicator = max.GameObject;
 

@@ -26,8 +26,8 @@ public static partial class MainMenuScene
             UiKit.Label("Title", card, title, 30f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(220f, 40f), bold: true, color: UiKit.Amber);
             var level = UiKit.Label("Level", card, "LVL. 0", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(220f, 36f), bold: true);
             UiKit.Label("Detail", card, detail, 16f, new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(210f, 70f), color: MenuKit.Muted).WordWrap = true;
-            var buy = MenuKit.Button("Buy " + title, card, "BUY", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 60f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Check, order: 20 + i);
-            var price = UiKit.Label("Price", card, "50", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 30f), bold: true, color: UiKit.Amber);
+            var buy = MenuKit.Button("Buy " + title, card, "BUY", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 60f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Check, order: 20 + i);
+            var price = UiKit.Label("Price", card, "50", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(200f, 30f), bold: true, color: UiKit.Amber);
             var badge = MenuKit.Badge(buy.Transform, new Vector2(1f, 1f), new Vector2(-6f, -6f));
             var up = buy.GameObject.AddComponent<UpgradeButton>();
             up.upgradeAspect = aspect;
@@ -45,9 +45,9 @@ public static partial class MainMenuScene
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
         var rifleLevel = UiKit.Label("Level", rifle, "LVL. 1", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(220f, 36f), bold: true);
-        var rifleBuy = MenuKit.Button("Upgrade Rifle", rifle, "UPGRADE", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 60f), UiKit.Amber, UiKit.TextDark, SpriteIcon.ArrowRight, order: 23);
-        var riflePrice = UiKit.Label("Price", rifle, "50", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(200f, 30f), bold: true, color: UiKit.Amber);
-        var max = UiKit.Label("Max", rifle, "MAX LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(200f, 60f), bold: true, color: MenuKit.Green);
+        var rifleBuy = MenuKit.Button("Upgrade Rifle", rifle, "UPGRADE", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 60f), UiKit.Amber, UiKit.TextDark, SpriteIcon.ArrowRight, order: 23);
+        var riflePrice = UiKit.Label("Price", rifle, "50", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(200f, 30f), bold: true, color: UiKit.Amber);
+        var max = UiKit.Label("Max", rifle, "MAX LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 60f), bold: true, color: MenuKit.Green);
         max.GameObject.SetActive(false);
         var weapon = rifle.GameObject.AddComponent<WeaponUpgradeButton>();
         weapon.displayImage = iconImage;

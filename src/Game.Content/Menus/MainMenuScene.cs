@@ -43,6 +43,7 @@ public static partial class MainMenuScene
         var loadout = BuildLoadout(canvas, buttons.Loadout);
         var settings = BuildSettings(canvas, buttons.Settings);
         manager.pathInstances = [shop, upgrades, loadout, settings];
+        foreach (var w in root.GetComponentsInChildren<PathWindow>(true)) w.owner = manager;
         managerObject.SetActive(true);
         home.manager = manager;
         navigator.onCancel.AddListener(manager.Back);
