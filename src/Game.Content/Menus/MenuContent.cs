@@ -17,6 +17,9 @@ public static class MenuContent
 
     public const string PreviewLayerName = "Preview";
 
+    /// <summary>The game scene the menu's play button loads.</summary>
+    public const string LevelScene = "ActionScene";
+
     private static readonly (string Id, bool Vehicle, Stats? Stats)[] Catalogue =
     [
         ("Glock", false, new Stats { damage = 900, fireRate = 4f, ammoCapacity = 15, reloadSpeed = 6f }),
@@ -46,6 +49,7 @@ public static class MenuContent
             if (!host.Resources.IsRegistered(displayPath)) host.Resources.RegisterTemplate(displayPath, () => DisplayModel(id, vehicle, stats));
         }
         host.Scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        if (!host.Scenes.IsRegistered(LevelScene)) host.Scenes.Register(LevelScene, LevelStartContent.Build);
     }
 
     private static Sprite Icon(string id, bool vehicle)

@@ -12,6 +12,8 @@ public class PauseKey : Behaviour
     {
         if (!Input.GetKeyDown(Key.Escape)) return;
         if (!RuntimeManager.additionalSceneLoaded || FindObjectOfType<LoadingScreen>() is not null || FindObjectOfType<LandingScreen>() is not null) return;
+        // In a menu of windows Escape goes one window back instead.
+        if (FindObjectOfType<UI.Menus.WindowManager>() is not null) return;
         RuntimeManager.Pause();
     }
 
