@@ -43,6 +43,8 @@ command -v parec >/dev/null 2>&1 || missing+=(pulseaudio-utils)
 command -v sox >/dev/null 2>&1 || missing+=(sox)
 # The quick-input window test drives the virtual screen with real X events.
 command -v xdotool >/dev/null 2>&1 || missing+=(xdotool)
+# The download tests fetch from a real nginx on 127.0.0.1 (started per test as a child, never as a service).
+[ -x /usr/sbin/nginx ] || command -v nginx >/dev/null 2>&1 || missing+=(nginx)
 
 if [ ${#missing[@]} -gt 0 ]; then
     echo "test.sh: installing ${missing[*]}"

@@ -17,6 +17,7 @@ internal sealed class CommandLine
           --seed N              seed of the game's random source
           --size WxH            window size in pixels (default 1280x720)
           --notch N             simulate a phone notch: N pixels cut from the top of the safe area
+          --content-url URL     where the optional bonus content pack is downloaded from (also ROADFIRE_CONTENT_URL)
           --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
           --help                show this text
         """;
@@ -43,6 +44,8 @@ internal sealed class CommandLine
     public int Height { get; private set; } = 720;
 
     public int Notch { get; private set; }
+
+    public string? ContentUrl { get; private set; }
 
     public bool Help { get; private set; }
 
@@ -143,6 +146,14 @@ internal sealed class CommandLine
                         return null;
                     }
                     break;
+                case "--content-url":
+                    c.ContentUrl = Value();
+                    if (!Uri.TryCreate(c.ContentUrl, UriKind.Absolute, out var contentUri) || (contentUri.Scheme != Uri.UriSchemeHttp && contentUri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--content-url needs an http:// or https:// address (got {Quote(c.ContentUrl)})";
+                        return null;
+                    }
+                    break;
                 case "--data":
                     c.DataPath = Value();
                     if (string.IsNullOrWhiteSpace(c.DataPath))
@@ -155,6 +166,12 @@ internal sealed class CommandLine
                     error = $"Unknown option '{a}'";
                     return null;
             }
+        }
+        // A notch as tall as the window leaves no safe area: every screen would draw nothing.
+        if (c.Notch >= c.Height)
+        {
+            error = $"--notch needs fewer pixels than the window is tall (got {c.Notch} for a window {c.Height} pixels tall)";
+            return null;
         }
         if (c.Headless && c.Screenshot is not null)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Roadfire.App;
 using Roadfire.Content;
+using Roadfire.Content.UI;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
 
@@ -38,6 +39,7 @@ host.MakeCurrent();
 host.Screen.SetSize(cli.Width, cli.Height);
 host.Screen.SimulatedNotchTop = cli.Notch;
 ContentInstaller.Install(host);
+if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(host, cli.ContentUrl);
 var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
 if (!host.Scenes.IsRegistered(scene))
 {

@@ -109,6 +109,8 @@ public sealed class DesktopWindow
 
     private bool RunHere()
     {
+        // The current host is per thread, and a kept window runs on its own thread.
+        _host.MakeCurrent();
         var log = _host.Logger;
         if (!Raylib.IsWindowReady())
         {

@@ -16,6 +16,7 @@ public static class ContentInstaller
         RuntimeContent.Install(host);
         MenuContent.Install(host);
         ScreensContent.Install(host);
+        DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 

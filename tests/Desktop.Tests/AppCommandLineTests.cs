@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Roadfire.Desktop.Tests;
 
-/// <summary>Runs the built game as a player or a script would, and checks exit codes and output.</summary>
+/// <summary>Runs the built game as a player or a script would, and checks exit codes and output (runs that open no window).</summary>
 public sealed class AppCommandLineTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-app-" + Guid.NewGuid().ToString("N"));
@@ -22,31 +22,14 @@ public sealed class AppCommandLineTests : IDisposable
 
     private (int Code, string Out, string Err) Run(params string[] args) => RunWith(null, args);
 
-    private (int Code, string Out, string Err) RunWith(Action<ProcessStartInfo>? setup, params string[] args)
-    {
-        var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        psi.ArgumentList.Add(app);
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        psi.Environment["ROADFIRE_DATA"] = _dir;
-        setup?.Invoke(psi);
-        using var p = Process.Start(psi)!;
-        var stdout = p.StandardOutput.ReadToEndAsync();
-        var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(60_000))
-        {
-            p.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not exit within a minute");
-        }
-        return (p.ExitCode, stdout.Result, stderr.Result);
-    }
+    private (int Code, string Out, string Err) RunWith(Action<ProcessStartInfo>? setup, params string[] args) => AppProcess.Run(_dir, setup, args);
 
     [Fact]
     public void HelpListsEveryOption()
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--help" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--scene", "--data", "--seed", "--size", "--notch", "--content-url", "--help" })
             Assert.Contains(option, stdout);
     }
 
@@ -62,6 +45,10 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--size 800", "--size needs WIDTHxHEIGHT")]
     [InlineData("--size 10x10", "each 64 to 16384 (got '10x10')")]
     [InlineData("--notch -5", "--notch needs a whole number of pixels")]
+    [InlineData("--notch 5000", "--notch needs fewer pixels than the window is tall (got 5000 for a window 720 pixels tall)")]
+    [InlineData("--notch 600 --size 800x600", "(got 600 for a window 600 pixels tall)")]
+    [InlineData("--content-url file:///etc/passwd", "--content-url needs an http:// or https:// address (got 'file:///etc/passwd')")]
+    [InlineData("--content-url", "--content-url needs an http:// or https:// address (got nothing)")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));
@@ -79,21 +66,6 @@ public sealed class AppCommandLineTests : IDisposable
         Assert.DoesNotContain("[error]", stderr);
     }
 
-    [Fact]
-    public void ScreenshotOfTheDemoShowsSkyAndGround()
-    {
-        var file = Path.Combine(_dir, "demo.png");
-        var (code, stdout, stderr) = Run("--screenshot", file, "--frames", "5", "--scene", "Demo", "--size", "960x540");
-        Assert.True(code == 0, stdout + stderr);
-        var shot = Screenshot.Load(file);
-        Assert.Equal((960, 540), (shot.Width, shot.Height));
-        // Sky above (bluish), sandy ground below.
-        var top = shot[480, 5];
-        Assert.True(top.B > top.R && top.B > 200, $"top pixel {top}");
-        var bottom = shot[480, 530];
-        Assert.True(bottom.R > bottom.B, $"bottom pixel {bottom}");
-    }
-
     [Theory]
     [InlineData(null, "no display (DISPLAY is not set)")]
     [InlineData(":987", "the X display ':987' cannot be opened")]
@@ -107,15 +79,5 @@ public sealed class AppCommandLineTests : IDisposable
         }, "--frames", "1");
         Assert.Equal(1, code);
         Assert.Contains(message, stdout + stderr);
-    }
-
-    [Fact]
-    public void UnwritableScreenshotFailsWithAMessage()
-    {
-        var blocker = Path.Combine(_dir, "file");
-        File.WriteAllText(blocker, "not a folder");
-        var (code, stdout, stderr) = Run("--screenshot", Path.Combine(blocker, "x.png"), "--frames", "1");
-        Assert.Equal(1, code);
-        Assert.Contains("Screenshot could not be written", stdout + stderr);
     }
 }

@@ -23,6 +23,7 @@ public sealed class PulseAudioFactAttribute : FactAttribute
 /// What the desktop mixer really sends to a sound device: a private PulseAudio daemon with a
 /// null sink becomes Raylib's device and parec records the sink's monitor.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class EffectsAudioOutputTests
 {
     private readonly Xunit.Abstractions.ITestOutputHelper _output;
@@ -35,7 +36,7 @@ public class EffectsAudioOutputTests
     [Fact]
     public void TheMixerResamplesForPitchAndPansByGain()
     {
-        using var scope = new HostScope();
+        using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
         var host = scope.Host;
         var clip = AudioClip.Create("a", AudioSynth.Tone(Waveform.Sine, 441f, 1f));
         var s = new GameObject("speaker").AddComponent<AudioSource>();
@@ -71,7 +72,7 @@ public class EffectsAudioOutputTests
     [Fact]
     public void WithOrWithoutADeviceSourcesKeepTheirStateAndAMissingDeviceWarnsOnce()
     {
-        using var scope = new HostScope();
+        using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
         var host = scope.Host;
         var context = new DesktopContext(host);
         var audio = new AudioExtension();
@@ -123,8 +124,8 @@ public class EffectsAudioOutputTests
             recorder = Start("/usr/bin/parec", runtime, "-d", "nullsink.monitor", "--raw", "--format=float32le", "--rate=44100", "--channels=2", "--latency-msec=20", "--file-format=raw", recording);
             Thread.Sleep(300);
 
-            using var scope = new HostScope();
-        var host = scope.Host;
+            using var scope = new HeadlessSession(folderPrefix: "roadfire-fx");
+            var host = scope.Host;
             var context = new DesktopContext(host);
             var audio = new AudioExtension();
             audio.Init(context);
@@ -178,27 +179,6 @@ public class EffectsAudioOutputTests
             catch (IOException)
             {
             }
-        }
-    }
-
-    /// <summary>A quiet headless host on a temporary folder, shut down on dispose.</summary>
-    private sealed class HostScope : IDisposable
-    {
-        private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-fx-" + Guid.NewGuid().ToString("N"));
-
-        public HostScope()
-        {
-            Directory.CreateDirectory(_dir);
-            Host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = true });
-            Host.MakeCurrent();
-        }
-
-        public EngineHost Host { get; }
-
-        public void Dispose()
-        {
-            Host.Shutdown();
-            Directory.Delete(_dir, recursive: true);
         }
     }
 

@@ -9,25 +9,13 @@ namespace Roadfire.Desktop.Tests;
 /// xvfb-run), checked by the colours each one alone paints: magenta outline, green burst,
 /// yellow trail, on a dark sky over a grey floor.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class EffectsWindowTests : IDisposable
 {
     private static readonly Color Sky = Color.FromHex("#202838");
-    private static int _shots;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-fx-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("effects");
 
-    public EffectsWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _window.Dispose();
 
     /// <summary>Moves a fixed step each frame so the trail's shape does not depend on the frame time.</summary>
     private sealed class Sweep : Behaviour
@@ -45,27 +33,10 @@ public sealed class EffectsWindowTests : IDisposable
 
     private static bool IsYellow((byte R, byte G, byte B) p) => p.R > 150 && p.G > 150 && p.B < 90;
 
-    private EngineHost NewHost(Action<Scene> build)
-    {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        host.Scenes.Register("Effects", build);
-        host.Boot("Effects");
-        return host;
-    }
+    private EngineHost NewHost(Action<Scene> build) => _window.Boot("Effects", build);
 
-    private Screenshot Shoot(EngineHost host, int frames)
-    {
-        var file = Path.Combine(_dir, "shot.png");
-        var window = new DesktopWindow(host, new DesktopOptions { Width = 640, Height = 360, MaxFrames = frames, ScreenshotPath = file, ReadDevices = false });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"effects-{Interlocked.Increment(ref _shots):00}.png"), overwrite: true);
-        }
-        return Screenshot.Load(file);
-    }
+    private Screenshot Shoot(EngineHost host, int frames) =>
+        _window.Shoot(new DesktopOptions { Width = 640, Height = 360, MaxFrames = frames, ScreenshotPath = _window.ShotPath(), ReadDevices = false });
 
     private static void Stage(Vector3 cameraAt, Vector3 lookAt)
     {

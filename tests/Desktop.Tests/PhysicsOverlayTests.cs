@@ -5,23 +5,15 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>The physics debug overlay in a real window (run under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class PhysicsOverlayTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-physics-overlay-" + Guid.NewGuid().ToString("N"));
-
-    public PhysicsOverlayTests() => Directory.CreateDirectory(_dir);
+    private readonly WindowSession _window = new("physics-overlay");
 
     public void Dispose()
     {
         PhysicsDebugExtension.Visible = false;
-        EngineHost.Current?.Shutdown();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        _window.Dispose();
     }
 
     /// <summary>Casts a ray every frame from the left toward the crate.</summary>
@@ -56,21 +48,9 @@ public sealed class PhysicsOverlayTests : IDisposable
 
     private Screenshot Shoot(bool overlay)
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        host.Scenes.Register("Overlay", Build);
-        host.Boot("Overlay");
+        _window.Boot("Overlay", Build);
         PhysicsDebugExtension.Visible = overlay;
-        var file = Path.Combine(_dir, overlay ? "on.png" : "off.png");
-        var window = new DesktopWindow(host, new DesktopOptions { Width = 480, Height = 270, MaxFrames = 4, ScreenshotPath = file });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, "physics-overlay-" + (overlay ? "on" : "off") + ".png"), overwrite: true);
-        }
-        host.Shutdown();
-        return Screenshot.Load(file);
+        return _window.Shoot(new DesktopOptions { Width = 480, Height = 270, MaxFrames = 4, ScreenshotPath = _window.ShotPath(overlay ? "on" : "off") });
     }
 
     private static bool IsMagenta((byte R, byte G, byte B) p) => p.R > 150 && p.B > 150 && p.G < 110;
@@ -78,7 +58,7 @@ public sealed class PhysicsOverlayTests : IDisposable
     private static bool IsGreen((byte R, byte G, byte B) p) => p.G > 150 && p.R < 120 && p.B < 150;
 
     [Fact]
-    public void The_overlay_outlines_colliders_by_kind_and_draws_this_frames_rays()
+    public void TheOverlayOutlinesCollidersByKindAndDrawsThisFramesRays()
     {
         var off = Shoot(overlay: false);
         Assert.Equal(0, off.Where(IsMagenta).Count);

@@ -14,17 +14,12 @@ public sealed class XdotoolFactAttribute : FactAttribute
 }
 
 /// <summary>Presses shorter than a frame still reach the game.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class QuickInputTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-quick-input-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("quick-input");
 
-    public QuickInputTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _window.Dispose();
 
     // One character per frame of device samples: '-' up, 'h' held, 'P' pressed this frame and
     // held, 't' pressed and released again since the last frame. Expected: '1' held as fed.
@@ -63,17 +58,14 @@ public sealed class QuickInputTests : IDisposable
     [XdotoolFact]
     public void AClickAndAKeyTapBetweenTwoFramesArriveOnceAndHeldPressesAreNotDoubled()
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
         PressCounter? counter = null;
-        host.Scenes.Register(WindowTestScene.Name, scene =>
+        _window.Boot(WindowTestScene.Name, scene =>
         {
             WindowTestScene.Build(scene);
             counter = new GameObject("counter").AddComponent<PressCounter>();
         });
-        host.Boot(WindowTestScene.Name);
         var title = "Roadfire quick input " + Guid.NewGuid().ToString("N")[..8];
-        var window = new DesktopWindow(host, new DesktopOptions { Width = 320, Height = 180, Title = title, MaxFrames = 45 });
+        var options = new DesktopOptions { Width = 320, Height = 180, Title = title, MaxFrames = 45 };
         string? failure = null;
         var injector = new Thread(() =>
         {
@@ -84,7 +76,7 @@ public sealed class QuickInputTests : IDisposable
                 "sleep", "0.3", "mousedown", "1", "sleep", "0.5", "mouseup", "1", "keydown", "a", "sleep", "0.5", "keyup", "a");
         }) { IsBackground = true };
         injector.Start();
-        Assert.True(window.Run());
+        _window.Run(options);
         injector.Join(TimeSpan.FromSeconds(10));
         Assert.Null(failure);
         // One tap and one press held over several frames of each.

@@ -5,29 +5,16 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>What the canvas drawing puts on screen: placement, order, fill, alpha, rotation and text (run under xvfb-run).</summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiCanvasRenderTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-canvas-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("canvas");
 
-    public UiCanvasRenderTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _window.Dispose();
 
     private Screenshot Draw(Action build, int width = 640, int height = 360)
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        host.Scenes.Register("Canvas", _ =>
+        _window.Boot("Canvas", _ =>
         {
             var cam = new GameObject("Camera") { Tag = "MainCamera" };
             var c = cam.AddComponent<Camera>();
@@ -35,16 +22,7 @@ public sealed class UiCanvasRenderTests : IDisposable
             c.BackgroundColor = Color.Black;
             build();
         });
-        host.Boot("Canvas");
-        var file = Path.Combine(_dir, "canvas.png");
-        var window = new DesktopWindow(host, new DesktopOptions { Width = width, Height = height, MaxFrames = 3, ScreenshotPath = file, EscapeQuits = false });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"canvas-{Guid.NewGuid():N}.png"), overwrite: true);
-        }
-        return Screenshot.Load(file);
+        return _window.Shoot(new DesktopOptions { Width = width, Height = height, MaxFrames = 3, ScreenshotPath = _window.ShotPath(), EscapeQuits = false });
     }
 
     private static RectTransform Canvas(int order, bool scaler = false)

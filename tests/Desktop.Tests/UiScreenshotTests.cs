@@ -10,59 +10,26 @@ namespace Roadfire.Desktop.Tests;
 /// The screens around scene changes drawn in a real window (run under xvfb-run) at the
 /// reference size and a smaller, squarer one. ROADFIRE_TEST_SHOTS=DIR keeps the pictures.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class UiScreenshotTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-ui-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("ui");
 
-    public UiScreenshotTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        RuntimeManager.pauseMenu = null;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private EngineHost Boot(string scene) => _window.Boot(scene);
 
-    private EngineHost Boot(string scene)
-    {
-        RuntimeManager.paused = false;
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(scene, ContentInstaller.BootAssemblies);
-        return host;
-    }
-
-    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6)
-    {
-        var file = Path.Combine(_dir, name + ".png");
-        var window = new DesktopWindow(host, new DesktopOptions
+    private Screenshot Shoot(EngineHost host, int width, int height, string name, Action<int>? eachFrame = null, int frames = 6, bool readDevices = true) =>
+        _window.Shoot(new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = frames,
-            ScreenshotPath = file,
+            ReadDevices = readDevices,
+            ScreenshotPath = _window.ShotPath($"{name}-{width}x{height}"),
             EscapeQuits = false,
             ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new FrameHook(eachFrame) },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"{name}-{width}x{height}.png"), overwrite: true);
-        }
-        var shot = Screenshot.Load(file);
-        Assert.Equal(width, shot.Width);
-        Assert.Equal(height, shot.Height);
-        return shot;
-    }
 
     private static bool IsAmber((byte R, byte G, byte B) p) => p.R > 200 && p.G > 130 && p.G < 200 && p.B < 90;
 
@@ -133,6 +100,27 @@ public sealed class UiScreenshotTests : IDisposable
         Assert.False(IsAmber(prompt[(int)no.XMin + 12, height - (int)no.Center.Y]));
     }
 
+    [Fact]
+    public void EscapeOverTheQuitPromptClosesItAndLeavesThePausePanelShowing()
+    {
+        var host = Boot("ActionScene");
+        var shot = Shoot(host, 1280, 720, "escape-prompt", frame =>
+        {
+            var keys = host.Input.Raw;
+            if (frame == 2) RuntimeManager.Pause();
+            if (frame == 4) RuntimeManager.pauseMenu!.GetComponent<PauseMenu>()!.ReturnToMainMenu();
+            keys.SetKey(Key.Escape, frame == 6);
+        }, frames: 10, readDevices: false);
+
+        Assert.Null(EngineObject.FindObjectOfType<PromptWindow>());
+        Assert.True(RuntimeManager.paused);
+        Assert.Equal(1, host.Logger.Count("Reject Prompt Selected"));
+        // The pause panel's amber title and resume button are drawn; where the prompt's amber YES
+        // button was (left of the pause panel's buttons) the panel is dark again.
+        Assert.True(CountIn(shot, 0.35f, 0.3f, 0.65f, 0.7f, IsAmber) > 1500);
+        Assert.Equal(0, CountIn(shot, 0.34f, 0.62f, 0.37f, 0.69f, IsAmber));
+    }
+
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(800, 600)]
@@ -148,7 +136,6 @@ public sealed class UiScreenshotTests : IDisposable
         Assert.Equal("160", screen!.cashBonusAmount!.Value);
         var amount = ((RectTransform)screen.cashBonusAmount.Transform).WorldRect;
         Assert.True(CountIn(shot, amount.XMin / width, 1f - amount.YMax / height, amount.XMax / width, 1f - amount.YMin / height, IsAmber) > 150, "the amount is drawn in amber");
-        RuntimeManager.cashRewardAmount = 100;
     }
 
     /// <summary>Runs a callback after each frame's update, with the frame number.</summary>

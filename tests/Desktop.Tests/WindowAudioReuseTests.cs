@@ -4,33 +4,23 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>A kept window keeps its audio device: runs after the first do not open it again.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowAudioReuseTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-audio-reuse-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("audio-reuse");
 
-    public WindowAudioReuseTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        Directory.Delete(_dir, recursive: true);
-    }
+    public void Dispose() => _window.Dispose();
 
     private DesktopWindow RunWithATone()
     {
-        EngineHost.Current?.Shutdown();
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        host.Scenes.Register(WindowTestScene.Name, scene =>
+        _window.Boot(WindowTestScene.Name, scene =>
         {
             WindowTestScene.Build(scene);
             var s = new GameObject("speaker").AddComponent<AudioSource>();
             s.Clip = AudioClip.Create("tone", AudioSynth.Tone(Waveform.Sine, 440f, 1f));
             s.Loop = true;
         });
-        host.Boot(WindowTestScene.Name);
-        var window = new DesktopWindow(host, new DesktopOptions { Width = 320, Height = 180, ReadDevices = false, MaxFrames = 5 });
-        Assert.True(window.Run());
+        var window = _window.Run(new DesktopOptions { Width = 320, Height = 180, ReadDevices = false, MaxFrames = 5 });
         Assert.Equal(5, window.FramesDrawn);
         return window;
     }
@@ -48,7 +38,7 @@ public sealed class WindowAudioReuseTests : IDisposable
             Assert.Equal(opened, AudioExtension.DeviceOpenCount);
             // Without a sound server nothing opens, and the failure is not retried on every run either.
             Assert.Equal(first.Context.AudioAvailable ? 0 : 1,
-                EngineHost.Current!.Logger.Count("No audio device could be opened; sound is off and sources keep playing silently"));
+                _window.Host.Logger.Count("No audio device could be opened; sound is off and sources keep playing silently"));
         }
         Assert.True(opened - before <= 1, $"the device opened {opened - before} times");
 

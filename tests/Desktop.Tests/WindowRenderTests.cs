@@ -4,57 +4,26 @@ using Roadfire.Engine.Desktop;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>Opens a real window (run under xvfb-run) and checks what it drew.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class WindowRenderTests : IDisposable
 {
-    private static int _shots;
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("window");
 
-    public WindowRenderTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private EngineHost NewHost(string scene, Action<Scene> build) => _window.Boot(scene, build);
 
-    private EngineHost NewHost(string scene, Action<Scene> build)
-    {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        host.Scenes.Register(scene, build);
-        host.Boot(scene);
-        return host;
-    }
-
-    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null, bool frameTime = false)
-    {
-        var file = Path.Combine(_dir, "shot.png");
-        var window = new DesktopWindow(host, new DesktopOptions
+    private Screenshot Shoot(EngineHost host, int frames = 3, IReadOnlyList<IDesktopExtension>? extensions = null, bool frameTime = false) =>
+        _window.Shoot(new DesktopOptions
         {
             Width = 480,
             Height = 270,
             ShowFrameTime = frameTime,
             ReadDevices = false,
             MaxFrames = frames,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath(),
             ExtraExtensions = extensions ?? Array.Empty<IDesktopExtension>(),
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        Assert.Equal(frames, window.FramesDrawn);
-        // ROADFIRE_TEST_SHOTS=DIR keeps every screenshot for a person to look at.
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"shot-{Interlocked.Increment(ref _shots):00}.png"), overwrite: true);
-        }
-        return Screenshot.Load(file);
-    }
 
     [Fact]
     public void WorldShowsUnmirroredWithSkyOnTopAndBackFacesCulled()
@@ -90,7 +59,6 @@ public sealed class WindowRenderTests : IDisposable
         host.Render.Sun!.Transform.Rotation = Rotation.LookRotation(new System.Numerics.Vector3(0f, 0f, 1f));
         var lit = Shoot(host);
         var (r1, _, _) = lit[(int)(lit.Width * 0.5), (int)(lit.Height * 0.5)];
-        host.Shutdown();
 
         host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
         host.Render.Sun!.Intensity = 0f;
@@ -173,7 +141,6 @@ public sealed class WindowRenderTests : IDisposable
         var sky = SceneRendererColor(WindowTestScene.Sky);
         Assert.False(Near(shown[10, 12], sky, 10), "the readout's panel covers the corner");
         Assert.True(shown.Where(p => p is { R: > 200, G: > 200, B: > 200 }).Count > 30, "white text is drawn");
-        host.Shutdown();
 
         host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
         var hidden = Shoot(host, frames: 4, extensions: new IDesktopExtension[] { new PressKeyAfter(1, Key.F3) }, frameTime: true);
@@ -240,7 +207,7 @@ public sealed class WindowRenderTests : IDisposable
     public void EscapeClosesTheWindowOnlyWhenItIsTheWindowsToHandle(bool escapeQuits, int framesDrawn)
     {
         var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
-        var window = new DesktopWindow(host, new DesktopOptions
+        var window = _window.Run(new DesktopOptions
         {
             Width = 320,
             Height = 180,
@@ -249,7 +216,6 @@ public sealed class WindowRenderTests : IDisposable
             ReadDevices = false,
             ExtraExtensions = new IDesktopExtension[] { new PressKeyAfter(2, Key.Escape) },
         });
-        Assert.True(window.Run());
         Assert.Equal(framesDrawn, window.FramesDrawn);
     }
 
@@ -258,14 +224,13 @@ public sealed class WindowRenderTests : IDisposable
     {
         var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
         var mover = new MovePointer();
-        var window = new DesktopWindow(host, new DesktopOptions
+        var window = _window.Run(new DesktopOptions
         {
             Width = 320,
             Height = 180,
             MaxFrames = 6,
             ExtraExtensions = new IDesktopExtension[] { mover },
         });
-        Assert.True(window.Run());
         Assert.Equal(new System.Numerics.Vector2(100, 180 - 40), mover.Seen);
         Assert.Equal((320, 180), (host.Screen.Width, host.Screen.Height));
     }
@@ -274,7 +239,7 @@ public sealed class WindowRenderTests : IDisposable
     public void ResizingTheWindowResizesTheScreen()
     {
         var host = NewHost(WindowTestScene.Name, WindowTestScene.Build);
-        var window = new DesktopWindow(host, new DesktopOptions
+        var window = _window.Run(new DesktopOptions
         {
             Width = 320,
             Height = 180,
@@ -282,7 +247,6 @@ public sealed class WindowRenderTests : IDisposable
             ReadDevices = false,
             ExtraExtensions = new IDesktopExtension[] { new ResizeAfter(2, 400, 300) },
         });
-        Assert.True(window.Run());
         Assert.Equal((400, 300), (host.Screen.Width, host.Screen.Height));
         Assert.Equal(400f / 300f, Camera.Main!.Aspect, 3);
     }

@@ -8,7 +8,10 @@ namespace Roadfire.Engine;
 /// </summary>
 public sealed partial class EngineHost
 {
-    private static EngineHost? _current;
+    // Per thread: two hosts driven on two threads (parallel tests) never see each other. A
+    // thread that never made one current (a worker) sees the last one made current anywhere.
+    [ThreadStatic] private static EngineHost? _current;
+    private static EngineHost? _lastCurrent;
     private readonly List<IEngineModule> _modules = new();
     private readonly Stack<Scene?> _creationScenes = new();
 
@@ -35,15 +38,16 @@ public sealed partial class EngineHost
         }
         finally
         {
-            _current = previous ?? this;
+            if (previous is null) MakeCurrent();
+            else _current = previous;
         }
     }
 
-    /// <summary>The host whose frame loop runs now (the last one made current).</summary>
-    public static EngineHost? Current => _current;
+    /// <summary>The host whose frame loop runs now: the last one made current on this thread, else anywhere.</summary>
+    public static EngineHost? Current => _current ?? Volatile.Read(ref _lastCurrent);
 
     /// <summary>The current host, or a clear error for code that needs one.</summary>
-    public static EngineHost Require() => _current ?? throw new InvalidOperationException("No engine host is running");
+    public static EngineHost Require() => Current ?? throw new InvalidOperationException("No engine host is running");
 
     public EngineOptions Options { get; }
 
@@ -88,7 +92,11 @@ public sealed partial class EngineHost
     public bool InFrame { get; private set; }
 
     /// <summary>Makes this host the one static game code and new objects use.</summary>
-    public void MakeCurrent() => _current = this;
+    public void MakeCurrent()
+    {
+        _current = this;
+        Volatile.Write(ref _lastCurrent, this);
+    }
 
     /// <summary>The scene new objects go to: a scene being built, null inside a template factory, else the active scene.</summary>
     internal Scene? CreationScene => _creationScenes.Count > 0 ? _creationScenes.Peek() : Scenes.ActiveScene;
@@ -181,5 +189,6 @@ public sealed partial class EngineHost
         }
         Routines.Clear();
         if (ReferenceEquals(_current, this)) _current = null;
+        Interlocked.CompareExchange(ref _lastCurrent, null, this);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 
 namespace Roadfire.Engine;
@@ -17,8 +18,11 @@ public abstract class EngineObject
     /// <summary>The object's name (a component's name is its object's).</summary>
     public abstract string Name { get; set; }
 
-    /// <summary>Whether <paramref name="obj"/> is a live object (not null, not destroyed).</summary>
-    public static bool IsValid(EngineObject? obj) => obj is not null && !obj._destroyed;
+    /// <summary>
+    /// Whether <paramref name="obj"/> is a live object (not null, not destroyed). Unlike the
+    /// conversion to bool, a true result tells the compiler the reference is not null.
+    /// </summary>
+    public static bool IsValid([NotNullWhen(true)] EngineObject? obj) => obj is not null && !obj._destroyed;
 
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Roadfire.Engine;
 
 /// <summary>Runs a host without a window at a fixed frame time, so tests and benchmarks repeat exactly.</summary>
@@ -32,6 +34,29 @@ public sealed class HeadlessDriver
             Host.RunFrame(FrameTime);
         }
         return condition();
+    }
+
+    /// <summary>Puts the pointer (the mouse, which is one finger) down at a screen point in pixels, then runs a frame.</summary>
+    public void Press(Vector2 at) => Pointer(at, held: true);
+
+    /// <summary>Moves the pointer to a screen point (held or not, as it was), then runs a frame.</summary>
+    public void Move(Vector2 at) => Pointer(at, Host.Input.Raw.GetButton(0));
+
+    /// <summary>Lifts the pointer at a screen point, then runs a frame.</summary>
+    public void Release(Vector2 at) => Pointer(at, held: false);
+
+    /// <summary>A tap: press and release at one point, a frame each.</summary>
+    public void Tap(Vector2 at)
+    {
+        Press(at);
+        Release(at);
+    }
+
+    private void Pointer(Vector2 at, bool held)
+    {
+        Host.Input.Raw.PointerPosition = at;
+        Host.Input.Raw.SetButton(0, held);
+        Step();
     }
 
     /// <summary>Runs frames covering <paramref name="seconds"/> of real time.</summary>

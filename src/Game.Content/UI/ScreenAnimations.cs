@@ -5,13 +5,12 @@ namespace Roadfire.Content.UI;
 /// <summary>Animator controllers of the screens: the loading screen's "Close" fade.</summary>
 internal static class ScreenAnimations
 {
-    private static AnimatorController? _loading;
-
     /// <summary>Adds an animator whose "Close" state fades the screen's canvas group out in 0.6 s.</summary>
     public static Animator LoadingScreenAnimator(GameObject root)
     {
         var anim = root.AddComponent<Animator>();
-        anim.Controller = _loading ??= BuildLoading();
+        // Built with the template, once per host; every loading screen cloned from it shares it.
+        anim.Controller = BuildLoading();
         return anim;
     }
 

@@ -12,9 +12,6 @@ namespace Roadfire.Content.UI;
 public static class ScreensContent
 {
     public const string LandingScene = "Landing";
-    public const string LoadingScreenPath = "UI/LoadingScreen";
-    public const string PauseMenuPath = "UI/PauseMenu";
-    public const string QuitPromptPath = "UI/QuitPromptWindow";
     public const string LevelFailedPath = "UI/LevelFailedScreen";
 
     /// <summary>Environment setting: pixels a simulated phone notch cuts from the top of the screen.</summary>
@@ -23,27 +20,30 @@ public static class ScreensContent
     public static void Install(EngineHost host)
     {
         ApplyNotchSetting(host, Environment.GetEnvironmentVariable(NotchVariable));
-        host.Resources.RegisterTemplate(LoadingScreenPath, BuildLoadingScreen);
-        host.Resources.RegisterTemplate(PauseMenuPath, BuildPauseMenu);
-        host.Resources.RegisterTemplate(QuitPromptPath, BuildQuitPrompt);
+        host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, BuildLoadingScreen);
+        host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, BuildPauseMenu);
+        host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, BuildQuitPrompt);
         host.Resources.RegisterTemplate(LevelFailedPath, BuildLevelFailed);
         host.Scenes.Register(LandingScene, BuildLanding);
         if (!host.Scenes.IsRegistered(LandingScreen.MainScene)) host.Scenes.Register(LandingScreen.MainScene, PlaceholderScenes.BuildActionScene);
         if (!host.Scenes.IsRegistered(RuntimeManager.MainMenuScene)) host.Scenes.Register(RuntimeManager.MainMenuScene, PlaceholderScenes.BuildMainMenu);
     }
 
-    /// <summary>Simulates a notched phone from a setting such as "44"; a bad value is reported and ignored.</summary>
+    /// <summary>
+    /// Simulates a notched phone from a setting such as "44"; a bad value, or one that leaves the
+    /// screen no safe area, is reported and ignored.
+    /// </summary>
     public static void ApplyNotchSetting(EngineHost host, string? value)
     {
         if (string.IsNullOrWhiteSpace(value)) return;
-        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var px) && px >= 0 && px <= 1000)
+        if (int.TryParse(value, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var px) && px >= 0 && px <= 1000 && px < host.Screen.Height)
         {
             host.Screen.SimulatedNotchTop = px;
             host.Logger.Info($"Simulating a {px}-pixel notch at the top of the screen");
         }
         else
         {
-            host.Logger.Warning($"{NotchVariable}='{value}' is not a pixel count from 0 to 1000; no notch is simulated");
+            host.Logger.Warning($"{NotchVariable}='{value}' is not a pixel count from 0 to 1000 below the screen's height of {host.Screen.Height}; no notch is simulated");
         }
     }
 
@@ -54,7 +54,7 @@ public static class ScreensContent
         var landing = new GameObject("Landing Screen").AddComponent<LandingScreen>();
         // Every start opens on the main menu; a returning player goes on from there with "continue".
         landing.sceneToLoad = RuntimeManager.MainMenuScene;
-        var template = host.Resources.LoadTemplate(LoadingScreenPath);
+        var template = host.Resources.LoadTemplate(RuntimeManager.LoadingScreenPath);
         if (template is not null) landing.loadingScreen = EngineObject.Instantiate(template);
     }
 

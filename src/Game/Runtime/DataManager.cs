@@ -15,20 +15,15 @@ public static class DataManager
     /// <summary>Resource path of the configuration asset the live record is copied from.</summary>
     public const string PlayerDataPath = "PlayerData";
 
-    /// <summary>False until the first <see cref="LoadGame"/>; never goes back.</summary>
-    public static bool initialized;
+    /// <summary>False until the run's first <see cref="LoadGame"/>; never goes back.</summary>
+    public static bool initialized { get => GameSession.Current.initialized; set => GameSession.Current.initialized = value; }
 
-    /// <summary>The live record, created on first use and kept for the whole process.</summary>
-    public static PlayerData? playerData;
-
-    // The engine the live record was made for: a new engine in the same process (tests, tools)
-    // starts from its own asset and files instead of the last one's values.
-    private static EngineHost? _owner;
+    /// <summary>The live record, created on first use and kept for the whole run (each host has its own).</summary>
+    public static PlayerData? playerData { get => GameSession.Current.playerData; set => GameSession.Current.playerData = value; }
 
     /// <summary>Makes sure the live record exists: a private copy of the "PlayerData" asset.</summary>
     public static void GetPlayerData()
     {
-        FollowHost();
         if (playerData is not null) return;
         var asset = EngineHost.Current?.Resources.Load<PlayerData>(PlayerDataPath);
         if (asset is null)
@@ -46,7 +41,6 @@ public static class DataManager
     /// <summary>Marks the store initialised and copies every saved value into the live record.</summary>
     public static void LoadGame()
     {
-        FollowHost();
         initialized = true;
         GetPlayerData();
         var data = playerData!;
@@ -120,7 +114,6 @@ public static class DataManager
     /// <summary>The integer of <paramref name="key"/>: the live entry's value, else the key's file, else 0.</summary>
     public static int GetInt(string key)
     {
-        FollowHost();
         if (!initialized) LoadGame();
         GetPlayerData();
         var list = playerData!.integers;
@@ -254,33 +247,12 @@ public static class DataManager
         SaveGame();
     }
 
-    /// <summary>Forgets the live record so the next operation starts afresh (tests, a new host).</summary>
-    internal static void Reset()
-    {
-        initialized = false;
-        playerData = null;
-        _owner = null;
-    }
-
     // Writes rewrite every file, so they must start from the saved values: saving a record that
     // was never loaded would replace the player's progress with the asset's starting values.
     private static void EnsureLoaded()
     {
-        FollowHost();
         if (!initialized) LoadGame();
         else GetPlayerData();
-    }
-
-    private static void FollowHost()
-    {
-        var host = EngineHost.Current;
-        if (ReferenceEquals(host, _owner)) return;
-        if (_owner is not null)
-        {
-            initialized = false;
-            playerData = null;
-        }
-        _owner = host;
     }
 
     // The cash for the save log, read without triggering a load.

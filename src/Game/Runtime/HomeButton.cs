@@ -12,7 +12,7 @@ public class HomeButton : Behaviour
     protected override void Start()
     {
         button = GetComponent<CustomButton>();
-        if (button) button!.PressEvent.AddListener(LoadScene);
+        if (IsValid(button)) button.PressEvent.AddListener(LoadScene);
     }
 
     /// <summary>Loads <see cref="homeSceneName"/> in single mode.</summary>

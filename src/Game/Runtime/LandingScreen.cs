@@ -25,19 +25,13 @@ public class LandingScreen : Behaviour
     /// <summary>The landing routine: wait 1 s, clear the scene, load <paramref name="mainScene"/> with progress.</summary>
     public IEnumerator LoadAsynchronously(string mainScene)
     {
-        yield return new WaitForSeconds(1f);
-        var screen = loadingScreen ? loadingScreen!.GetComponent<LoadingScreen>() : null;
-        var slider = screen ? screen!.slider : null;
-        foreach (var root in Scenes.ActiveScene.GetRootGameObjects()) Destroy(root);
-        var load = Scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
-        while (!load.IsDone)
-        {
-            if (slider) slider!.Value = load.Progress;
-            yield return null;
-        }
-        if (screen) screen!.done = true;
+        var screen = IsValid(loadingScreen) ? loadingScreen.GetComponent<LoadingScreen>() : null;
+        // The runtime manager's load, without its bookkeeping: this path leaves the load state and the time scale alone.
+        var load = RuntimeManager.LoadAsynchronously(screen, mainScene, string.Empty);
+        while (load.MoveNext()) yield return load.Current;
+        if (IsValid(screen)) screen.done = true;
         // Both go now: the loading screen's closing animation does not run on this path.
-        if (loadingScreen) Destroy(loadingScreen);
+        if (IsValid(loadingScreen)) Destroy(loadingScreen);
         Destroy(GameObject);
     }
 }

@@ -12,11 +12,11 @@ public class LevelFailedScreen : Behaviour
 
     protected override void Update()
     {
-        if (!cashBonusAmount) return;
+        if (!IsValid(cashBonusAmount)) return;
         // Formatted only when the amount changes: the label is refreshed every frame.
         if (_shown == RuntimeManager.cashRewardAmount) return;
         _shown = RuntimeManager.cashRewardAmount;
-        cashBonusAmount!.Value = _shown.ToString(CultureInfo.InvariantCulture);
+        cashBonusAmount.Value = _shown.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The menu window the upgrade button opens.</summary>

@@ -34,12 +34,12 @@ public class LoadingScreen : Behaviour
     protected override void Update()
     {
         // A finished load shows a full bar while the screen closes (load progress stops short of 1).
-        if (done && slider) slider!.Value = slider.MaxValue;
+        if (done && IsValid(slider)) slider.Value = slider.MaxValue;
         if (!done || _closing) return;
         // Played and scheduled once: replaying a playing state would only continue it, and only
         // the first scheduled destroy counts.
         _closing = true;
-        if (anim) anim!.Play("Close");
+        if (IsValid(anim)) anim.Play("Close");
         Invoke(nameof(DestroySelf), 1f);
     }
 
@@ -47,11 +47,11 @@ public class LoadingScreen : Behaviour
     // label on the same value as the bar drawn this frame.
     protected override void LateUpdate()
     {
-        if (!progress_text || !slider) return;
-        var percent = (int)System.Math.Round(slider!.NormalizedValue * 100.0, MidpointRounding.ToEven);
+        if (!IsValid(progress_text) || !IsValid(slider)) return;
+        var percent = (int)System.Math.Round(slider.NormalizedValue * 100.0, MidpointRounding.ToEven);
         if (percent == _shownPercent) return;
         _shownPercent = percent;
-        progress_text!.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
+        progress_text.Value = "Loading " + percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>Destroys the loading screen (scheduled by name once loading is done).</summary>

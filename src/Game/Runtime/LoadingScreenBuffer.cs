@@ -12,6 +12,6 @@ public class LoadingScreenBuffer : Behaviour
     protected override void Update()
     {
         if (!_manager) _manager = FindObjectOfType<RuntimeManager>();
-        if (_manager && !_manager!.spawn_loadingScreen) _manager.spawn_loadingScreen = loadingScreen;
+        if (IsValid(_manager) && !_manager.spawn_loadingScreen) _manager.spawn_loadingScreen = loadingScreen;
     }
 }

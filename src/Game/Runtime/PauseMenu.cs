@@ -20,11 +20,8 @@ public class PauseMenu : Behaviour
     public void ReturnToMainMenu()
     {
         var manager = RuntimeManager.instance;
-        if (!manager) return;
-        var before = FindObjectsOfType<PromptWindow>(true).Length;
-        manager!.ReturnToMainMenu();
-        var prompts = FindObjectsOfType<PromptWindow>(true);
-        if (prompts.Length > before) prompts[^1].onAccept.AddListener(ClearPause);
+        if (!IsValid(manager)) return;
+        manager.ReturnToMainMenu()?.onAccept.AddListener(ClearPause);
     }
 
     private static void ClearPause() => RuntimeManager.paused = false;

@@ -13,8 +13,8 @@ public class PromptWindow : Behaviour
 
     protected override void Start()
     {
-        if (acceptButton) acceptButton!.PressEvent.AddListener(OnAccept);
-        if (rejectButton) rejectButton!.PressEvent.AddListener(OnReject);
+        if (IsValid(acceptButton)) acceptButton.PressEvent.AddListener(OnAccept);
+        if (IsValid(rejectButton)) rejectButton.PressEvent.AddListener(OnReject);
     }
 
     public void OnAccept() => onAccept.Invoke();

@@ -15,12 +15,12 @@ public partial class RuntimeManager
     {
         Time.TimeScale = 1f;
         var manager = instance;
-        if (!manager)
+        if (!IsValid(manager))
         {
             Log.Error($"Cannot load \"{sceneName}\": there is no runtime manager");
             return;
         }
-        manager!.RemoveLoadingScreen();
+        manager.RemoveLoadingScreen();
         RuntimeManager.sceneName = sceneName;
         _additionalSceneName = additionalSceneName ?? string.Empty;
         additionalSceneLoaded = false;
@@ -30,47 +30,61 @@ public partial class RuntimeManager
     /// <summary>Stops every sound and starts the loading routine with the recorded scene names.</summary>
     public void StartLoading()
     {
-        if (audioManager) audioManager!.StopAllSounds();
+        if (IsValid(audioManager)) audioManager.StopAllSounds();
         StartRoutine(LoadAsynchronously(sceneName ?? string.Empty, _additionalSceneName ?? string.Empty));
     }
 
     /// <summary>The loading routine: screen up, old scene down, new scene in, screen closes.</summary>
     public IEnumerator LoadAsynchronously(string mainScene, string additionalScene)
     {
-        var template = spawn_loadingScreen ? spawn_loadingScreen : Resources.LoadTemplate(LoadingScreenPath);
+        var template = IsValid(spawn_loadingScreen) ? spawn_loadingScreen : Resources.LoadTemplate(LoadingScreenPath);
         GameObject? screenObject = null;
-        if (template) screenObject = Instantiate(template!);
+        if (IsValid(template)) screenObject = Instantiate(template);
         else Log.Error($"Template \"{LoadingScreenPath}\" not found; loading \"{mainScene}\" without a loading screen");
         loadingScreen = screenObject;
         // Kept locally: a later load may replace the field while this one still runs.
-        var screen = screenObject ? screenObject!.GetComponent<LoadingScreen>() : null;
+        var screen = IsValid(screenObject) ? screenObject.GetComponent<LoadingScreen>() : null;
+        // Stepped inline rather than as a second routine, so no frame is added between the two.
+        var load = LoadAsynchronously(screen, mainScene, additionalScene);
+        while (load.MoveNext()) yield return load.Current;
+        additionalSceneLoaded = true;
+        if (IsValid(screen)) screen.done = true;
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// The part of a load every loader shares (the landing screen too): wait 1 s, clear the active
+    /// scene, load <paramref name="mainScene"/> (then <paramref name="additionalScene"/>
+    /// additively, unless empty) while <paramref name="screen"/>'s slider shows the progress.
+    /// Closing the screen is the caller's.
+    /// </summary>
+    public static IEnumerator LoadAsynchronously(LoadingScreen? screen, string mainScene, string additionalScene)
+    {
         yield return new WaitForSeconds(1f);
 
-        var slider = screen ? screen!.slider : null;
+        var scenes = EngineHost.Require().Scenes;
+        var slider = IsValid(screen) ? screen.slider : null;
         // An unknown name would tear the current scene down and load nothing: keep the scene.
-        if (!Scenes.IsRegistered(mainScene))
+        if (!scenes.IsRegistered(mainScene))
         {
-            Log.Error($"Scene \"{mainScene}\" is not registered; staying in \"{Scenes.ActiveScene.Name}\"");
+            Log.Error($"Scene \"{mainScene}\" is not registered; staying in \"{scenes.ActiveScene.Name}\"");
         }
         else
         {
-            foreach (var root in Scenes.ActiveScene.GetRootGameObjects()) Destroy(root);
-            var load = Scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
+            foreach (var root in scenes.ActiveScene.GetRootGameObjects()) Destroy(root);
+            var load = scenes.LoadSceneAsync(mainScene, LoadSceneMode.Single);
             while (!load.IsDone)
             {
-                if (slider) slider!.Value = load.Progress;
+                if (IsValid(slider)) slider.Value = load.Progress;
                 yield return null;
             }
         }
 
         if (!string.IsNullOrEmpty(additionalScene))
         {
-            var extra = Scenes.LoadSceneAsync(additionalScene, LoadSceneMode.Additive);
+            var extra = scenes.LoadSceneAsync(additionalScene, LoadSceneMode.Additive);
             yield return new WaitUntil(() => extra.IsDone);
         }
-        additionalSceneLoaded = true;
-        if (screen) screen!.done = true;
-        Time.TimeScale = 1f;
     }
 
     /// <summary>Reloads the active scene behind the loading screen.</summary>
@@ -86,12 +100,12 @@ public partial class RuntimeManager
     public static void LoadPath(string path)
     {
         var manager = instance;
-        if (!manager)
+        if (!IsValid(manager))
         {
             Log.Error($"Cannot open path \"{path}\": there is no runtime manager");
             return;
         }
-        manager!.RemoveLoadingScreen();
+        manager.RemoveLoadingScreen();
         manager.StartLoadingPath(path);
     }
 
@@ -109,7 +123,7 @@ public partial class RuntimeManager
         if (segments.Length < 2) yield break;
 
         var windows = FindObjectOfType<WindowManager>();
-        if (windows) windows!.currentPath = string.Join('/', segments, 1, segments.Length - 1);
+        if (IsValid(windows)) windows.currentPath = string.Join('/', segments, 1, segments.Length - 1);
     }
 
     private void RemoveLoadingScreen()

@@ -6,12 +6,17 @@ public partial class RuntimeManager
     /// <summary>XP needed for every level.</summary>
     public const int XPPerLevel = 1000;
 
-    public static int xpLevel;
-    public static bool xpLevelInitialized;
-    public static int maxXP;
-    public static bool maxXpInitialized;
-    public static int currentXP;
-    public static bool currentXPInitialized;
+    public static int xpLevel { get => Session.xpLevel; set => Session.xpLevel = value; }
+
+    public static bool xpLevelInitialized { get => Session.xpLevelInitialized; set => Session.xpLevelInitialized = value; }
+
+    public static int maxXP { get => Session.maxXP; set => Session.maxXP = value; }
+
+    public static bool maxXpInitialized { get => Session.maxXpInitialized; set => Session.maxXpInitialized = value; }
+
+    public static int currentXP { get => Session.currentXP; set => Session.currentXP = value; }
+
+    public static bool currentXPInitialized { get => Session.currentXPInitialized; set => Session.currentXPInitialized = value; }
 
     /// <summary>Levels completed over the whole game; scales enemy strength.</summary>
     public static int RawLevelIndex
@@ -160,14 +165,8 @@ public partial class RuntimeManager
         return (int)System.Math.Round((double)a, MidpointRounding.ToEven);
     }
 
-    private static void ResetXPCaches(bool values = false)
+    private static void ResetXPCaches()
     {
-        if (values)
-        {
-            xpLevel = 0;
-            maxXP = 0;
-            currentXP = 0;
-        }
         xpLevelInitialized = false;
         maxXpInitialized = false;
         currentXPInitialized = false;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Game.Audio;
 using Roadfire.Game.Camera;
+using Roadfire.Game.UI.Hud;
 
 namespace Roadfire.Game.Runtime;
 
@@ -21,30 +22,34 @@ public partial class RuntimeManager : Behaviour
     /// <summary>Physics step length at time scale 1, in seconds.</summary>
     public const float BaseFixedStep = 0.02f;
 
-    public static RuntimeManager? instance;
-    public static bool paused;
-    public static AudioManager? audioManager;
-    public static GameObject? pauseMenu;
-    public static bool additionalSceneLoaded = true;
-    public static GameConfig? gameConfig;
-    public static string? sceneName;
-    public static string? _additionalSceneName;
-    public static List<string> XPRewards = NewXPRewards();
-    public static int cashRewardAmount = 100;
+    // The shared names forward to this host's session: each run has its own.
+    private static GameSession Session => GameSession.Current;
 
-    /// <summary>
-    /// Hook for the UI: run every frame to give each canvas that lacks one a safe-zone manager.
-    /// The safe-area code installs it; until then nothing happens.
-    /// </summary>
-    public static Action? EnsureCanvasSafeZones;
+    public static RuntimeManager? instance { get => Session.instance; set => Session.instance = value; }
+
+    public static bool paused { get => Session.paused; set => Session.paused = value; }
+
+    public static AudioManager? audioManager { get => Session.audioManager; set => Session.audioManager = value; }
+
+    public static GameObject? pauseMenu { get => Session.pauseMenu; set => Session.pauseMenu = value; }
+
+    public static bool additionalSceneLoaded { get => Session.additionalSceneLoaded; set => Session.additionalSceneLoaded = value; }
+
+    public static GameConfig? gameConfig { get => Session.gameConfig; set => Session.gameConfig = value; }
+
+    public static string? sceneName { get => Session.sceneName; set => Session.sceneName = value; }
+
+    public static string? _additionalSceneName { get => Session._additionalSceneName; set => Session._additionalSceneName = value; }
+
+    public static List<string> XPRewards { get => Session.XPRewards; set => Session.XPRewards = value; }
+
+    public static int cashRewardAmount { get => Session.cashRewardAmount; set => Session.cashRewardAmount = value; }
 
     /// <summary>The loading-screen template; unset means the resource "UI/LoadingScreen". A scene's buffer may fill it.</summary>
     public GameObject? spawn_loadingScreen;
 
     /// <summary>The loading-screen instance of the load in progress.</summary>
     public GameObject? loadingScreen;
-
-    private static bool _gameConfigMissingLogged;
 
     protected override void OnCreate()
     {
@@ -66,7 +71,7 @@ public partial class RuntimeManager : Behaviour
         // Slow motion shortens the physics step with the time scale, so the number of physics
         // steps per real second stays the same.
         Time.FixedDeltaTime = Time.TimeScale * BaseFixedStep;
-        EnsureCanvasSafeZones?.Invoke();
+        SafeZoneManager.FitEveryCanvas();
     }
 
     protected override void OnDestroy()
@@ -92,22 +97,23 @@ public partial class RuntimeManager : Behaviour
     {
         paused = false;
         Time.TimeScale = 1f;
-        if (pauseMenu) Destroy(pauseMenu);
+        if (IsValid(pauseMenu)) Destroy(pauseMenu);
         pauseMenu = null;
     }
 
-    /// <summary>Opens the quit prompt; accepting it loads the main menu.</summary>
-    public void ReturnToMainMenu()
+    /// <summary>Opens the quit prompt, whose accepting loads the main menu; returns its prompt window (none when it could not open).</summary>
+    public PromptWindow? ReturnToMainMenu()
     {
         var prompt = InstantiateAtOrigin(QuitPromptPath);
-        if (prompt is null) return;
+        if (prompt is null) return null;
         var window = prompt.GetComponentInChildren<PromptWindow>(includeInactive: true);
-        if (!window)
+        if (!IsValid(window))
         {
             Log.Error($"\"{QuitPromptPath}\" has no prompt window; accepting it cannot load the main menu");
-            return;
+            return null;
         }
-        window!.onAccept.AddListener(LoadMainMenu);
+        window.onAccept.AddListener(LoadMainMenu);
+        return window;
     }
 
     /// <summary>The "GameConfig" asset, loaded on first request (retried while missing).</summary>
@@ -115,9 +121,9 @@ public partial class RuntimeManager : Behaviour
     {
         if (gameConfig is not null) return gameConfig;
         gameConfig = EngineHost.Current?.Resources.Load<GameConfig>(GameConfigPath);
-        if (gameConfig is null && !_gameConfigMissingLogged)
+        if (gameConfig is null && !Session.gameConfigMissingLogged)
         {
-            _gameConfigMissingLogged = true;
+            Session.gameConfigMissingLogged = true;
             Log.Error($"The \"{GameConfigPath}\" asset is missing");
         }
         return gameConfig;
@@ -126,24 +132,7 @@ public partial class RuntimeManager : Behaviour
     /// <summary>The first virtual camera in the loaded scenes, or none.</summary>
     public static VirtualCamera? GetActiveCam() => FindObjectOfType<VirtualCamera>();
 
-    /// <summary>Clears every shared field back to its launch value (tests, a new host).</summary>
-    internal static void Reset()
-    {
-        instance = null;
-        paused = false;
-        audioManager = null;
-        pauseMenu = null;
-        additionalSceneLoaded = true;
-        gameConfig = null;
-        _gameConfigMissingLogged = false;
-        sceneName = null;
-        _additionalSceneName = null;
-        XPRewards = NewXPRewards();
-        cashRewardAmount = 100;
-        ResetXPCaches(values: true);
-    }
-
-    private static List<string> NewXPRewards() => new() { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12" };
+    internal static List<string> NewXPRewards() => new() { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12" };
 
     private static GameObject? InstantiateAtOrigin(string path)
     {

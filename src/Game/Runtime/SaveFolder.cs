@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Microsoft.Win32.SafeHandles;
 using Roadfire.Engine;
 
@@ -14,9 +13,6 @@ namespace Roadfire.Game.Runtime;
 /// </summary>
 internal sealed partial class SaveFolder
 {
-    // Per host, not per process: two hosts in one process (tests, tools) keep their own folders.
-    private static readonly ConditionalWeakTable<EngineHost, SaveFolder> PerHost = new();
-
     private readonly Dictionary<string, byte[]> _onDisk = new(StringComparer.Ordinal);
     private readonly Dictionary<string, KeyPaths> _paths = new(StringComparer.Ordinal);
     private readonly HashSet<string> _staged = new(StringComparer.Ordinal);
@@ -30,8 +26,8 @@ internal sealed partial class SaveFolder
         JournalPath = Root + JournalSuffix;
     }
 
-    /// <summary>The current host's save folder.</summary>
-    public static SaveFolder Current => PerHost.GetValue(EngineHost.Require(), static host => new SaveFolder(host.PersistentDataPath));
+    /// <summary>The current host's save folder (kept in its session: two hosts in one process keep their own folders).</summary>
+    public static SaveFolder Current => GameSession.Current.saveFolder ??= new SaveFolder(EngineHost.Require().PersistentDataPath);
 
     /// <summary>The save root: "f8acn083hka" inside the persistent data folder.</summary>
     public string Root { get; }

@@ -3,14 +3,16 @@ using Roadfire.Engine;
 namespace Roadfire.Game.Runtime;
 
 /// <summary>
-/// The settings panel and the process-wide volume levels it edits. The levels are not saved:
+/// The settings panel and the run's volume levels it edits. The levels are not saved:
 /// every launch starts them at 1.
 /// </summary>
 public class Settings : Behaviour
 {
-    public static float master_volume = 1f;
-    public static float music_volume = 1f;
-    public static float sfx_volume = 1f;
+    public static float master_volume { get => GameSession.Current.master_volume; set => GameSession.Current.master_volume = value; }
+
+    public static float music_volume { get => GameSession.Current.music_volume; set => GameSession.Current.music_volume = value; }
+
+    public static float sfx_volume { get => GameSession.Current.sfx_volume; set => GameSession.Current.sfx_volume = value; }
 
     public Slider? m_master_volume_slider;
     public Slider? m_music_volume_slider;
@@ -18,9 +20,9 @@ public class Settings : Behaviour
 
     protected override void Start()
     {
-        if (m_music_volume_slider) m_music_volume_slider!.Value = music_volume;
-        if (m_sfx_volume_slider) m_sfx_volume_slider!.Value = sfx_volume;
-        if (m_master_volume_slider) m_master_volume_slider!.Value = master_volume;
+        if (IsValid(m_music_volume_slider)) m_music_volume_slider.Value = music_volume;
+        if (IsValid(m_sfx_volume_slider)) m_sfx_volume_slider.Value = sfx_volume;
+        if (IsValid(m_master_volume_slider)) m_master_volume_slider.Value = master_volume;
     }
 
     protected override void Update() => AudioVolume();
@@ -28,9 +30,9 @@ public class Settings : Behaviour
     /// <summary>Copies the three slider values into the shared levels.</summary>
     public void AudioVolume()
     {
-        if (m_music_volume_slider) music_volume = m_music_volume_slider!.Value;
-        if (m_sfx_volume_slider) sfx_volume = m_sfx_volume_slider!.Value;
-        if (m_master_volume_slider) master_volume = m_master_volume_slider!.Value;
+        if (IsValid(m_music_volume_slider)) music_volume = m_music_volume_slider.Value;
+        if (IsValid(m_sfx_volume_slider)) sfx_volume = m_sfx_volume_slider.Value;
+        if (IsValid(m_master_volume_slider)) master_volume = m_master_volume_slider.Value;
     }
 
     /// <summary>One graphics quality level up (the platform clamps at its highest level, with a warning).</summary>
@@ -38,12 +40,4 @@ public class Settings : Behaviour
 
     /// <summary>One graphics quality level down (clamped at the lowest).</summary>
     public void ReduceGraphic() => QualitySettings.SetQualityLevel(QualitySettings.GetQualityLevel() - 1);
-
-    /// <summary>Back to the launch values (tests, a new host).</summary>
-    internal static void Reset()
-    {
-        master_volume = 1f;
-        music_volume = 1f;
-        sfx_volume = 1f;
-    }
 }

@@ -5,7 +5,7 @@ namespace Roadfire.Engine.Tests.PhysicsWorldTests;
 public sealed class ContactTests
 {
     [Fact]
-    public void A_body_passing_through_a_trigger_reports_enter_once_and_exit_once_on_both_sides()
+    public void ABodyPassingThroughATriggerReportsEnterOnceAndExitOnceOnBothSides()
     {
         using var w = new PhysicsWorld();
         var zone = PhysicsWorld.StaticBox("Zone", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 2f));
@@ -43,7 +43,7 @@ public sealed class ContactTests
     [InlineData(true, false)]
     [InlineData(false, true)]
     [InlineData(true, true)]
-    public void A_kinematic_body_moved_through_a_static_or_kinematic_trigger_reports_it(bool zoneKinematic, bool moverIsTheTrigger)
+    public void AKinematicBodyMovedThroughAStaticOrKinematicTriggerReportsIt(bool zoneKinematic, bool moverIsTheTrigger)
     {
         using var w = new PhysicsWorld();
         var zone = PhysicsWorld.StaticBox("Zone", new Vector3(0f, 0f, 5f), new Vector3(4f, 4f, 2f));
@@ -64,7 +64,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void A_landing_box_reports_one_collision_enter_with_the_ground_then_stays()
+    public void ALandingBoxReportsOneCollisionEnterWithTheGroundThenStays()
     {
         using var w = new PhysicsWorld();
         var ground = w.Ground();
@@ -88,7 +88,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void Contacts_are_heard_while_a_listener_is_present_whether_added_cloned_or_removed_mid_contact()
+    public void ContactsAreHeardWhileAListenerIsPresentWhetherAddedClonedOrRemovedMidContact()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -122,7 +122,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void A_contact_callback_that_throws_is_logged_by_its_name_and_the_others_still_run()
+    public void AContactCallbackThatThrowsIsLoggedByItsNameAndTheOthersStillRun()
     {
         using var w = new PhysicsWorld();
         var ground = w.Ground();
@@ -138,7 +138,7 @@ public sealed class ContactTests
     }
 
     [Fact]
-    public void An_explosion_pushes_bodies_away_with_linear_falloff()
+    public void AnExplosionPushesBodiesAwayWithLinearFalloff()
     {
         using var w = new PhysicsWorld();
         var centre = new Vector3(0f, 0f, 0f);

@@ -7,7 +7,7 @@ public sealed class QueryTests
     private const int EnemyLayer = 9;
 
     [Fact]
-    public void A_ray_cast_respects_masks_max_distance_and_triggers()
+    public void ARayCastRespectsMasksMaxDistanceAndTriggers()
     {
         using var w = new PhysicsWorld();
         w.Host.Layers.Define(EnemyLayer, "Enemy");
@@ -41,7 +41,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_ray_hit_on_a_compound_body_reports_the_child_collider_and_the_body()
+    public void ARayHitOnACompoundBodyReportsTheChildColliderAndTheBody()
     {
         using var w = new PhysicsWorld();
         var car = new GameObject("Car");
@@ -70,7 +70,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Moving_to_the_Deadweight_layer_takes_an_object_out_of_a_mask_and_out_of_collisions()
+    public void MovingToTheDeadweightLayerTakesAnObjectOutOfAMaskAndOutOfCollisions()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -91,7 +91,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Sphere_overlap_finds_exactly_the_colliders_in_range_in_a_stable_order()
+    public void SphereOverlapFindsExactlyTheCollidersInRangeInAStableOrder()
     {
         using var w = new PhysicsWorld();
         Collider Ball(string name, Vector3 at)
@@ -122,7 +122,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void Ray_casts_allocate_nothing_once_warm()
+    public void RayCastsAllocateNothingOnceWarm()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -149,7 +149,7 @@ public sealed class QueryTests
     }
 
     [Fact]
-    public void A_disabled_collider_is_not_hit_and_comes_back_when_enabled()
+    public void ADisabledColliderIsNotHitAndComesBackWhenEnabled()
     {
         using var w = new PhysicsWorld();
         var box = PhysicsWorld.StaticBox("Glass", new Vector3(0f, 0f, 5f), Vector3.One);
@@ -167,7 +167,7 @@ public sealed class QueryTests
 public sealed class ShapeTests
 {
     [Fact]
-    public void Convex_meshes_capsules_and_scaled_boxes_have_the_size_and_place_they_are_given()
+    public void ConvexMeshesCapsulesAndScaledBoxesHaveTheSizeAndPlaceTheyAreGiven()
     {
         using var w = new PhysicsWorld();
         // A convex hull of a cube whose vertices sit around (5, 0, 0) in the object's own space.

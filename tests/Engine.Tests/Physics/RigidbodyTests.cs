@@ -7,7 +7,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_dropped_box_comes_to_rest_on_the_ground(bool meshGround)
+    public void ADroppedBoxComesToRestOnTheGround(bool meshGround)
     {
         using var w = new PhysicsWorld();
         if (meshGround)
@@ -42,7 +42,7 @@ public sealed class RigidbodyTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_kinematic_body_ignores_gravity_and_pushes_a_dynamic_one(bool useMovePosition)
+    public void AKinematicBodyIgnoresGravityAndPushesADynamicOne(bool useMovePosition)
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -62,7 +62,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Setting_velocity_every_fixed_step_drives_a_body_at_that_speed()
+    public void SettingVelocityEveryFixedStepDrivesABodyAtThatSpeed()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -80,7 +80,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Moving_the_transform_teleports_a_body_and_keeps_its_velocity()
+    public void MovingTheTransformTeleportsABodyAndKeepsItsVelocity()
     {
         using var w = new PhysicsWorld();
         var rb = PhysicsWorld.DynamicBox("Ball", Vector3.Zero);
@@ -98,7 +98,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Forces_follow_their_modes_and_mass()
+    public void ForcesFollowTheirModesAndMass()
     {
         using var w = new PhysicsWorld();
         var light = PhysicsWorld.DynamicBox("Light", new Vector3(-5f, 0f, 0f), mass: 1f);
@@ -128,7 +128,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void The_centre_of_mass_follows_the_colliders_until_it_is_set()
+    public void TheCentreOfMassFollowsTheCollidersUntilItIsSet()
     {
         using var w = new PhysicsWorld();
         var go = new GameObject("Lopsided");
@@ -147,7 +147,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Adding_and_removing_a_body_at_run_time_turns_a_static_part_loose_and_back()
+    public void AddingAndRemovingABodyAtRunTimeTurnsAStaticPartLooseAndBack()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -173,7 +173,7 @@ public sealed class RigidbodyTests
     }
 
     [Fact]
-    public void Two_runs_of_the_same_scene_end_in_identical_poses()
+    public void TwoRunsOfTheSameSceneEndInIdenticalPoses()
     {
         Assert.Equal(RunPile(), RunPile());
     }
@@ -205,7 +205,7 @@ public sealed class RigidbodyTests
 public sealed class CompoundTests
 {
     [Fact]
-    public void A_child_part_that_gets_its_own_body_leaves_the_vehicle_and_falls_alone()
+    public void AChildPartThatGetsItsOwnBodyLeavesTheVehicleAndFallsAlone()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -233,7 +233,7 @@ public sealed class CompoundTests
     }
 
     [Fact]
-    public void Move_rotation_turns_a_kinematic_body_in_one_step_and_its_transform_follows()
+    public void MoveRotationTurnsAKinematicBodyInOneStepAndItsTransformFollows()
     {
         using var w = new PhysicsWorld();
         var gate = PhysicsWorld.DynamicBox("Gate", new Vector3(0f, 0f, 5f), new Vector3(4f, 1f, 0.2f));
@@ -251,7 +251,7 @@ public sealed class CompoundTests
     }
 
     [Fact]
-    public void A_kinematic_body_let_go_falls_from_where_its_transform_is()
+    public void AKinematicBodyLetGoFallsFromWhereItsTransformIs()
     {
         using var w = new PhysicsWorld();
         var shard = PhysicsWorld.DynamicBox("Shard", new Vector3(0f, 5f, 0f));

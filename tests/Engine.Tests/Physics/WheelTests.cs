@@ -28,7 +28,7 @@ public sealed class WheelTests
     }
 
     [Fact]
-    public void A_four_wheel_cart_stands_on_its_wheels_and_lifts_off_when_raised()
+    public void AFourWheelCartStandsOnItsWheelsAndLiftsOffWhenRaised()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -53,7 +53,7 @@ public sealed class WheelTests
     }
 
     [Fact]
-    public void Motor_torque_drives_the_cart_brakes_stop_it_and_a_destroyed_wheel_stops_pushing()
+    public void MotorTorqueDrivesTheCartBrakesStopItAndADestroyedWheelStopsPushing()
     {
         using var w = new PhysicsWorld();
         w.Ground();
@@ -84,7 +84,7 @@ public sealed class WheelTests
 public sealed class StepAllocationTests
 {
     [Fact]
-    public void A_busy_step_allocates_nothing_once_warm()
+    public void ABusyStepAllocatesNothingOnceWarm()
     {
         using var w = new PhysicsWorld();
         w.Ground().GameObject.AddComponent<ContactCounter>();

@@ -16,8 +16,8 @@ public class PointerEventTests
         // A label child without handlers: its hit bubbles to the parent recorder.
         var label = UiFixture.Box("Label", under.Transform, Vector2.Zero, new Vector2(50, 50));
 
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Up(t, new Vector2(640, 360));
+        t.Press(new Vector2(640, 360));
+        t.Release(new Vector2(640, 360));
 
         Assert.Equal(new[] { "down", "up", "click" }, under.Events);
         Assert.Empty(backBox.Events);
@@ -27,10 +27,10 @@ public class PointerEventTests
         // Outside the front box the back box is hit; a non-raycast target lets the pointer through.
         label.RaycastTarget = false;
         under.GetComponent<Image>()!.RaycastTarget = false;
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Up(t, new Vector2(640, 360));
+        t.Press(new Vector2(640, 360));
+        t.Release(new Vector2(640, 360));
         Assert.Equal(new[] { "down", "up", "click" }, backBox.Events);
-        UiFixture.Move(t, new Vector2(10, 10));
+        t.Move(new Vector2(10, 10));
         Assert.False(EventSystem.IsPointerOverUI());
     }
 
@@ -42,12 +42,12 @@ public class PointerEventTests
         var box = UiFixture.Box("Box", canvas.Transform, Vector2.Zero, new Vector2(100, 100)).WithRecorder();
         var other = UiFixture.Box("Other", canvas.Transform, new Vector2(300, 0), new Vector2(100, 100)).WithRecorder();
 
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Move(t, new Vector2(645, 360)); // under the drag threshold: no drag yet
+        t.Press(new Vector2(640, 360));
+        t.Move(new Vector2(645, 360)); // under the drag threshold: no drag yet
         Assert.Equal(new[] { "down" }, box.Events);
-        UiFixture.Move(t, new Vector2(700, 360));
-        UiFixture.Move(t, new Vector2(940, 380)); // over the other box now
-        UiFixture.Up(t, new Vector2(940, 380));
+        t.Move(new Vector2(700, 360));
+        t.Move(new Vector2(940, 380)); // over the other box now
+        t.Release(new Vector2(940, 380));
 
         Assert.Equal(new[] { "down", "begin", "drag", "drag", "up", "end" }, box.Events);
         Assert.Empty(other.Events);
@@ -65,9 +65,9 @@ public class PointerEventTests
         var panel = UiFixture.Box("Panel", canvas.Transform, Vector2.Zero, new Vector2(600, 400)).WithRecorder();
         var button = UiFixture.Box("Button", panel.Transform, Vector2.Zero, new Vector2(100, 50)).GameObject.AddComponent<PressOnly>();
 
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Move(t, new Vector2(640, 400));
-        UiFixture.Up(t, new Vector2(640, 400));
+        t.Press(new Vector2(640, 360));
+        t.Move(new Vector2(640, 400));
+        t.Release(new Vector2(640, 400));
 
         Assert.Equal(new[] { "down", "up" }, button.Events);
         Assert.Equal(new[] { "begin", "drag", "end" }, panel.Events);
@@ -84,15 +84,15 @@ public class PointerEventTests
         var front = UiFixture.Box("Front", groupRoot, Vector2.Zero, new Vector2(200, 200)).WithRecorder();
 
         group.Interactable = false;
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Up(t, new Vector2(640, 360));
+        t.Press(new Vector2(640, 360));
+        t.Release(new Vector2(640, 360));
         Assert.Empty(front.Events);
         Assert.Empty(back.Events); // the group still blocks
 
         group.BlocksRaycasts = false;
         group.Alpha = 0.5f;
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Up(t, new Vector2(640, 360));
+        t.Press(new Vector2(640, 360));
+        t.Release(new Vector2(640, 360));
         Assert.Equal(new[] { "down", "up", "click" }, back.Events);
         var entry = UiModule.Current!.DrawList.Single(e => e.Graphic.Name == "Front");
         Assert.Equal(0.5f, entry.Alpha);
@@ -134,12 +134,12 @@ public class PointerEventTests
         slider.OnValueChanged.AddListener(values.Add);
         t.Run();
 
-        UiFixture.Down(t, new Vector2(540, 360)); // a quarter along
+        t.Press(new Vector2(540, 360)); // a quarter along
         Assert.Equal(0.25f, slider.Value, 3);
         Assert.Equal(new Rect(440, 350, 100, 20), fill.WorldRect);
-        UiFixture.Move(t, new Vector2(740, 365));
-        UiFixture.Move(t, new Vector2(1200, 365)); // past the end: clamped
-        UiFixture.Up(t, new Vector2(1200, 365));
+        t.Move(new Vector2(740, 365));
+        t.Move(new Vector2(1200, 365)); // past the end: clamped
+        t.Release(new Vector2(1200, 365));
 
         Assert.Equal(1f, slider.Value);
         Assert.Equal(new[] { 0.25f, 0.75f, 1f }, values.Select(v => MathF.Round(v, 3)));
@@ -171,10 +171,10 @@ public class CanvasOrderTests
         var later = UiFixture.Box("Later", root.Transform, Vector2.Zero, new Vector2(300, 300)).WithRecorder();
         var hover = inPopup.GameObject.AddComponent<Hover>();
 
-        UiFixture.Move(t, new Vector2(640, 360));
-        UiFixture.Down(t, new Vector2(640, 360));
-        UiFixture.Up(t, new Vector2(640, 360));
-        UiFixture.Move(t, new Vector2(10, 10));
+        t.Move(new Vector2(640, 360));
+        t.Press(new Vector2(640, 360));
+        t.Release(new Vector2(640, 360));
+        t.Move(new Vector2(10, 10));
 
         var order = UiModule.Current!.DrawList.Select(e => e.Graphic.Name).ToArray();
         Assert.Equal(new[] { "Later", "InPopup" }, order);

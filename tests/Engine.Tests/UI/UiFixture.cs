@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Roadfire.Engine.Tests.UI;
 
-/// <summary>Helpers to lay out small canvases and drive the mouse as a finger.</summary>
+/// <summary>Helpers to lay out small canvases; the session's driver moves the pointer.</summary>
 internal static class UiFixture
 {
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, bool scaler = false)
@@ -28,26 +28,6 @@ internal static class UiFixture
     {
         var rt = Element(name, parent, centre, size);
         return rt.GameObject.AddComponent<Image>();
-    }
-
-    public static void Move(TestHost t, Vector2 screen)
-    {
-        t.Host.Input.Raw.PointerPosition = screen;
-        t.Run();
-    }
-
-    public static void Down(TestHost t, Vector2 screen)
-    {
-        t.Host.Input.Raw.PointerPosition = screen;
-        t.Host.Input.Raw.SetButton(0, true);
-        t.Run();
-    }
-
-    public static void Up(TestHost t, Vector2 screen)
-    {
-        t.Host.Input.Raw.PointerPosition = screen;
-        t.Host.Input.Raw.SetButton(0, false);
-        t.Run();
     }
 }
 

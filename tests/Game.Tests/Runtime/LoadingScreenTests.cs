@@ -10,7 +10,7 @@ public sealed class LoadingScreenTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void Once_done_it_plays_Close_on_its_animator_and_is_gone_a_second_later()
+    public void OnceDoneItPlaysCloseOnItsAnimatorAndIsGoneASecondLater()
     {
         var controller = new AnimatorController("LoadingScreen");
         var layer = controller.AddLayer("Base");

@@ -14,7 +14,7 @@ public sealed class PlayerDataAssetTests : IDisposable
     private PlayerData Asset => _game.Host.Resources.Load<PlayerData>(DataManager.PlayerDataPath)!;
 
     [Fact]
-    public void Declares_every_integer_and_text_key_the_code_uses()
+    public void DeclaresEveryIntegerAndTextKeyTheCodeUses()
     {
         string[] ints = { "CashAmount", "XP", "XPLevel", "Level", "RawLevelIndex", "CurrentChapterIndex", "CurrentLevelIndex",
             "HighestMissionUnlocked", "WeaponDamageLevel", "HealthUpgradeLevel", "CashRewardLevel", "Music Volume", "SFX Volume" };
@@ -30,7 +30,7 @@ public sealed class PlayerDataAssetTests : IDisposable
     }
 
     [Fact]
-    public void The_catalogue_covers_every_class_with_a_free_owned_starter()
+    public void TheCatalogueCoversEveryClassWithAFreeOwnedStarter()
     {
         var items = Asset.spawnableObjects.ToDictionary(e => e.ID, e => e.inputData);
         Assert.All(new[] { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12", "HK416NPC", "Jeep", "Buggy", "Pickup", "Humvee" }, id => Assert.True(items.ContainsKey(id), id));
@@ -51,7 +51,7 @@ public sealed class PlayerDataAssetTests : IDisposable
     }
 
     [Fact]
-    public void Unregistered_templates_stay_none_and_resolve_once_registered()
+    public void UnregisteredTemplatesStayNoneAndResolveOnceRegistered()
     {
         var glock = Asset.spawnableObjects.Single(e => e.ID == "Glock").inputData;
         Assert.Null(glock.item);
@@ -64,7 +64,7 @@ public sealed class PlayerDataAssetTests : IDisposable
     [InlineData(null, "does not exist")]
     [InlineData("{ \"integers\": [ { \"ID\": \"CashAmount\", \"inputData\": ", "is not valid")]
     [InlineData("{ \"integers\": \"many\" }", "is not valid")]
-    public void A_missing_or_broken_file_logs_a_clear_error_and_the_store_starts_empty(string? text, string reason)
+    public void AMissingOrBrokenFileLogsAClearErrorAndTheStoreStartsEmpty(string? text, string reason)
     {
         var path = Path.Combine(_game.DataPath, "PlayerData.json");
         if (text is not null) File.WriteAllText(path, text);

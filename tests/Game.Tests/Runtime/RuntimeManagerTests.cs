@@ -14,7 +14,7 @@ public sealed class RuntimeManagerTests : IDisposable
     private RuntimeManager Manager => RuntimeManager.instance!;
 
     [Fact]
-    public void Boot_creates_one_persistent_manager_with_its_facilities()
+    public void BootCreatesOnePersistentManagerWithItsFacilities()
     {
         Assert.Equal(1, _game.Log.Count("RuntimeWorks", LogLevel.Info));
         var manager = Manager;
@@ -27,9 +27,11 @@ public sealed class RuntimeManagerTests : IDisposable
         Assert.True(DataManager.initialized);
         Assert.Equal(new[] { "ScarL", "HK416", "Kar98K", "Deagle", "Spas12" }, RuntimeManager.XPRewards);
 
-        // A second boot hook run finds the manager and adds none.
+        // A second boot hook run finds the manager and adds none, nor an empty object.
         RuntimeInitializer.OnBeforeSceneLoad();
         Assert.Single(EngineObject.FindObjectsOfType<RuntimeManager>());
+        Assert.Single(_game.Host.Scenes.PersistentScene.GetRootGameObjects(), r => r.Name == "Runtime Manager");
+        Assert.DoesNotContain(_game.Host.Scenes.ActiveScene.GetRootGameObjects(), r => r.Name == "Runtime Manager");
 
         Vibration.VibrateOnce(10);
         Assert.Equal((10, 1), (manager.GetComponent<Vibration>()!.LastMilliseconds, manager.GetComponent<Vibration>()!.RequestCount));
@@ -45,7 +47,7 @@ public sealed class RuntimeManagerTests : IDisposable
     [InlineData(100f, -2, 0.2f, 100)] // no step below one level
     [InlineData(-25f, 1, 0.1f, -28)]
     [InlineData(3000f, 7, 0.2f, 7200)]
-    public void ApplyUpgrade_adds_one_single_precision_step_per_level_and_rounds_half_to_even(float value, int count, float exponent, int expected)
+    public void ApplyUpgradeAddsOneSinglePrecisionStepPerLevelAndRoundsHalfToEven(float value, int count, float exponent, int expected)
     {
         Assert.Equal(expected, RuntimeManager.ApplyUpgrade(value, count, exponent));
     }
@@ -55,7 +57,7 @@ public sealed class RuntimeManagerTests : IDisposable
     [InlineData(996, 0, 4, 1000, 0)] // exactly 1000 stays a full bar
     [InlineData(0, 0, 2500, 500, 2)]
     [InlineData(0, 3, 1001, 1, 4)]
-    public void AddXP_carries_into_levels_only_past_1000(int xp, int level, int amount, int expectedXP, int expectedLevel)
+    public void AddXPCarriesIntoLevelsOnlyPast1000(int xp, int level, int amount, int expectedXP, int expectedLevel)
     {
         DataManager.SetInt("XP", xp);
         DataManager.SetInt("XPLevel", level);
@@ -73,7 +75,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void AddXP_before_any_read_still_adds_to_the_stored_XP()
+    public void AddXPBeforeAnyReadStillAddsToTheStoredXP()
     {
         DataManager.SetInt("XP", 400);
         Manager.XP();
@@ -83,7 +85,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void SaveXP_with_nothing_read_this_launch_keeps_the_stored_XP()
+    public void SaveXPWithNothingReadThisLaunchKeepsTheStoredXP()
     {
         DataManager.SetInt("XP", 700);
         DataManager.SetInt("XPLevel", 2);
@@ -94,7 +96,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void NextLevel_advances_the_level_and_the_raw_index_but_not_the_chapter()
+    public void NextLevelAdvancesTheLevelAndTheRawIndexButNotTheChapter()
     {
         RuntimeManager.currentChapterIndex = 0;
         RuntimeManager.currentLevelIndex = 3;
@@ -112,7 +114,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void The_physics_step_follows_the_time_scale()
+    public void ThePhysicsStepFollowsTheTimeScale()
     {
         _game.Host.Time.TimeScale = 0.2f;
         _game.Run();
@@ -124,7 +126,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void Pausing_twice_returns_to_running_with_no_pause_menu()
+    public void PausingTwiceReturnsToRunningWithNoPauseMenu()
     {
         _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => GameObject.CreateTemplate("PauseMenu"));
         _game.Run();
@@ -148,7 +150,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_pause_menu_is_logged_and_the_game_still_pauses()
+    public void AMissingPauseMenuIsLoggedAndTheGameStillPauses()
     {
         // The content has a pause menu: take it away for this story.
         _game.Host.Resources.RegisterTemplate(RuntimeManager.PauseMenuPath, () => null!);
@@ -160,7 +162,46 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetActiveCam_is_none_until_a_virtual_camera_exists()
+    public void ReturnToMainMenuHandsBackThePromptItOpenedOrNone()
+    {
+        var window = Manager.ReturnToMainMenu()!;
+        Assert.Same(EngineObject.FindObjectOfType<PromptWindow>(), window);
+        window.OnAccept();
+        Assert.False(RuntimeManager.additionalSceneLoaded, "accepting starts the load of the main menu");
+
+        _game.Host.Resources.RegisterTemplate(RuntimeManager.QuitPromptPath, () => GameObject.CreateTemplate("No Prompt"));
+        Assert.Null(Manager.ReturnToMainMenu());
+        Assert.True(_game.Log.Contains("has no prompt window", LogLevel.Error));
+    }
+
+    [Fact]
+    public void TwoGamesRunningAtOnceOnTwoThreadsShareNoState()
+    {
+        using var bothWrote = new Barrier(2);
+        (bool Paused, int Reward, float Volume, int Cash, bool OwnManager) Play(int i)
+        {
+            using var game = new GameTestHost();
+            RuntimeManager.cashRewardAmount = 100 + i;
+            Settings.master_volume = 0.25f * (i + 1);
+            DataManager.SetInt("CashAmount", 1000 * (i + 1));
+            if (i == 0) RuntimeManager.Pause();
+            bothWrote.SignalAndWait(TimeSpan.FromSeconds(30));
+            game.Run(3);
+            var own = RuntimeManager.instance!.GameObject.Scene == game.Host.Scenes.PersistentScene;
+            return (RuntimeManager.paused, RuntimeManager.cashRewardAmount, Settings.master_volume, DataManager.GetInt("CashAmount"), own);
+        }
+
+        var second = Task.Run(() => Play(1));
+        var first = Play(0);
+        Assert.Equal((true, 100, 0.25f, 1000, true), first);
+        Assert.Equal((false, 101, 0.5f, 2000, true), second.GetAwaiter().GetResult());
+        // This story's own game was untouched by both.
+        _game.Host.MakeCurrent();
+        Assert.Equal((false, 100, 1f), (RuntimeManager.paused, RuntimeManager.cashRewardAmount, Settings.master_volume));
+    }
+
+    [Fact]
+    public void GetActiveCamIsNoneUntilAVirtualCameraExists()
     {
         Assert.Null(RuntimeManager.GetActiveCam());
         var cam = new GameObject("Camera Rig").AddComponent<VirtualCamera>();
@@ -168,7 +209,7 @@ public sealed class RuntimeManagerTests : IDisposable
     }
 
     [Fact]
-    public void GetGameConfig_loads_the_asset_once()
+    public void GetGameConfigLoadsTheAssetOnce()
     {
         var config = RuntimeManager.GetGameConfig()!;
         Assert.Same(config, RuntimeManager.GetGameConfig());

@@ -31,7 +31,7 @@ public sealed class SaveJournalTests : IDisposable
     [InlineData(Crash.JournalWholeOneRenamed, true)]
     [InlineData(Crash.JournalWholeTempLost, true)]
     [InlineData(Crash.JournalWholeAllRenamed, true)]
-    public void A_purchase_stopped_at_any_step_comes_back_whole_old_or_whole_new(Crash crash, bool expectNew)
+    public void APurchaseStoppedAtAnyStepComesBackWholeOldOrWholeNew(Crash crash, bool expectNew)
     {
         DataManager.SetInt("CashAmount", 1000); // the save before the purchase: cash 1000, Deagle not owned
         var cash = _game.RecordPath("CashAmount");
@@ -84,7 +84,7 @@ public sealed class SaveJournalTests : IDisposable
     }
 
     [Fact]
-    public void SaveXP_a_purchase_and_a_batch_are_each_one_save()
+    public void SaveXPAPurchaseAndABatchAreEachOneSave()
     {
         DataManager.SetInt("CashAmount", 1000);
         var saves = SaveCount();

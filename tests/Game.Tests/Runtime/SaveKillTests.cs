@@ -18,7 +18,7 @@ public sealed class SaveKillTests
     public SaveKillTests(ITestOutputHelper output) => _output = output;
 
     [Fact]
-    public async Task Killed_at_any_moment_of_a_save_a_restart_finds_every_key_from_one_save()
+    public async Task KilledAtAnyMomentOfASaveARestartFindsEveryKeyFromOneSave()
     {
         var workers = Enumerable.Range(0, Workers)
             .Select(w => Task.Factory.StartNew(() => RunWorker(w), TaskCreationOptions.LongRunning))

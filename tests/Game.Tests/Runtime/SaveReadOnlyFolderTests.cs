@@ -13,7 +13,7 @@ public sealed class SaveReadOnlyFolderTests
                                   "this session's progress stays in memory and the next save tries again.";
 
     [ReadOnlyMountFact]
-    public void On_a_read_only_folder_the_game_says_plainly_what_it_could_not_do_and_plays_on_from_memory()
+    public void OnAReadOnlyFolderTheGameSaysPlainlyWhatItCouldNotDoAndPlaysOnFromMemory()
     {
         var lines = RunOnReadOnlyFolder("load", ("CashAmount/data.json", "{\"ID\":"));
 
@@ -27,7 +27,7 @@ public sealed class SaveReadOnlyFolderTests
     }
 
     [ReadOnlyMountFact]
-    public void A_save_interrupted_before_the_folder_turned_read_only_is_read_from_its_journal_never_half()
+    public void ASaveInterruptedBeforeTheFolderTurnedReadOnlyIsReadFromItsJournalNeverHalf()
     {
         var journal = JsonSerializer.Serialize(new
         {

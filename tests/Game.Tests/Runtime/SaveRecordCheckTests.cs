@@ -30,7 +30,7 @@ public sealed class SaveRecordCheckTests
     [InlineData("CashAmount", Damage.FolderForFile, "is a folder where its file \"data.json\" should be")]
     [InlineData("Deagle", Damage.FolderForFile, "is a folder where its file \"data.json\" should be")]
     [InlineData("Selected Rifle ID", Damage.FileForFolder, "has a file where its folder should be")]
-    public void A_bad_record_keeps_its_starting_value_warns_once_is_set_aside_and_is_saved_again(string key, Damage damage, string says)
+    public void ABadRecordKeepsItsStartingValueWarnsOnceIsSetAsideAndIsSavedAgain(string key, Damage damage, string says)
     {
         using var game = new GameTestHost(boot: false);
         var starting = ValueOf(key);
@@ -60,7 +60,7 @@ public sealed class SaveRecordCheckTests
     [Theory]
     [InlineData("\uFEFF{\"ID\":\"CashAmount\",\"intOutput\":777}")]
     [InlineData("{\n  \"ID\": \"CashAmount\",\n  \"intOutput\": 777\n}\n")]
-    public void A_record_an_editor_saved_with_a_byte_order_mark_or_line_breaks_reads_fine(string text)
+    public void ARecordAnEditorSavedWithAByteOrderMarkOrLineBreaksReadsFine(string text)
     {
         using var game = new GameTestHost(boot: false);
         Directory.CreateDirectory(Path.GetDirectoryName(game.RecordPath("CashAmount"))!);
@@ -73,7 +73,7 @@ public sealed class SaveRecordCheckTests
     }
 
     [Fact]
-    public void The_last_five_set_aside_copies_of_a_record_are_kept_newest_first()
+    public void TheLastFiveSetAsideCopiesOfARecordAreKeptNewestFirst()
     {
         using var game = new GameTestHost(boot: false);
         var path = game.RecordPath("CashAmount");
@@ -93,7 +93,7 @@ public sealed class SaveRecordCheckTests
     }
 
     [Fact]
-    public void A_file_in_the_way_of_a_new_key_is_set_aside_when_the_key_is_first_saved()
+    public void AFileInTheWayOfANewKeyIsSetAsideWhenTheKeyIsFirstSaved()
     {
         using var game = new GameTestHost();
         Directory.CreateDirectory(game.SaveRoot);

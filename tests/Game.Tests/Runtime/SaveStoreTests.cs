@@ -10,7 +10,7 @@ public sealed class SaveStoreTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Fact]
-    public void First_start_reads_the_asset_and_writes_nothing_until_a_save()
+    public void FirstStartReadsTheAssetAndWritesNothingUntilASave()
     {
         Assert.True(DataManager.initialized); // the runtime manager loaded the store at boot
         Assert.Equal(150, DataManager.GetInt("CashAmount"));
@@ -24,7 +24,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_new_integer_key_warns_once_and_survives_a_restart()
+    public void ANewIntegerKeyWarnsOnceAndSurvivesARestart()
     {
         DataManager.SetInt("BonusKey", 5);
 
@@ -39,7 +39,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Text_values_persist_and_new_text_keys_get_a_file_under_their_blank_containing_key()
+    public void TextValuesPersistAndNewTextKeysGetAFileUnderTheirBlankContainingKey()
     {
         DataManager.SetString("Selected Rifle ID", "HK416");
         DataManager.SetString("Selected Pistol Skin ID", "Gold");
@@ -54,7 +54,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saving_an_item_keeps_its_four_persisted_fields_and_nothing_else()
+    public void SavingAnItemKeepsItsFourPersistedFieldsAndNothingElse()
     {
         var deagle = DataManager.GetItem("Deagle")!;
         deagle.owned = true;
@@ -83,7 +83,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_new_engine_in_the_same_process_starts_from_its_own_files()
+    public void ANewEngineInTheSameProcessStartsFromItsOwnFiles()
     {
         DataManager.SetInt("CashAmount", 999);
         var otherFolder = Path.Combine(Path.GetTempPath(), "roadfire-other-" + Guid.NewGuid().ToString("N"));
@@ -108,7 +108,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_live_record_is_a_copy_the_asset_never_changes()
+    public void TheLiveRecordIsACopyTheAssetNeverChanges()
     {
         DataManager.GetItem("Glock")!.price = 12345;
         DataManager.SetInt("CashAmount", 1);
@@ -119,7 +119,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_AddCash_of_100_from_zero_leave_200_in_memory_and_on_disk()
+    public void TwoAddCashOf100FromZeroLeave200InMemoryAndOnDisk()
     {
         DataManager.SetInt("CashAmount", 0);
         DataManager.AddCash(100);
@@ -131,7 +131,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Cash_of_300_is_saved_as_exactly_one_line_with_no_temporary_file_left()
+    public void CashOf300IsSavedAsExactlyOneLineWithNoTemporaryFileLeft()
     {
         DataManager.SetInt("CashAmount", 300);
 
@@ -148,7 +148,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("[1,2,3]")]
     [InlineData("{\"ID\":\"CashAmount\",\"intOutput\":\"lots\"}")]
     [InlineData("{\"intOutput\":99999999999}")]
-    public void An_unreadable_record_keeps_the_starting_value_warns_once_and_is_set_aside(string text)
+    public void AnUnreadableRecordKeepsTheStartingValueWarnsOnceAndIsSetAside(string text)
     {
         _game.Dispose();
         using var game = new GameTestHost(boot: false);
@@ -169,7 +169,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_write_before_the_store_was_loaded_keeps_the_saved_progress()
+    public void AWriteBeforeTheStoreWasLoadedKeepsTheSavedProgress()
     {
         _game.Dispose();
         using var game = new GameTestHost(boot: false);
@@ -187,7 +187,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_record_reads_back_its_nine_fields_and_missing_keys_read_as_empty()
+    public void ARecordReadsBackItsNineFieldsAndMissingKeysReadAsEmpty()
     {
         SaveSystem<Item>.SaveData(new Data<Item>("Probe", new Item { owned = true, _new = false, available = true, upgradeLevel = 3 }));
         var r = SaveSystem<Item>.LoadData("Probe");
@@ -210,7 +210,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData(-2f, "-2.0")]
     [InlineData(0.1f, "0.1")]
     [InlineData(1e20f, "1E+20")]
-    public void Floats_are_written_with_a_decimal_point(float value, string expected)
+    public void FloatsAreWrittenWithADecimalPoint(float value, string expected)
     {
         SaveSystem<float>.SaveData(new Data<float>("Float", value));
         Assert.Contains("\"floatOutput\":" + expected + ",", File.ReadAllText(_game.RecordPath("Float")));
@@ -218,7 +218,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_of_missing_items_images_and_presets_log_and_yield_none()
+    public void LookupsOfMissingItemsImagesAndPresetsLogAndYieldNone()
     {
         Assert.False(DataManager.CheckIfItemExists("Deagle", "Rifle"));
         Assert.True(DataManager.CheckIfItemExists("Deagle", "Handgun"));
@@ -241,7 +241,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData(150, "Glock", 150, true)]   // free
     [InlineData(900, "Deagle", 0, true)]    // exactly enough
     [InlineData(899, "Deagle", 899, false)] // too little: nothing but the save
-    public void Purchase_spends_the_price_only_when_the_cash_covers_it(int cash, string id, int cashAfter, bool owned)
+    public void PurchaseSpendsThePriceOnlyWhenTheCashCoversIt(int cash, string id, int cashAfter, bool owned)
     {
         DataManager.SetInt("CashAmount", cash);
         DataManager.GetItem("Glock")!.owned = false;
@@ -266,7 +266,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("Lpt9")]
     [InlineData("Aux .txt")]
     [InlineData("CONOUT$")]
-    public void Keys_that_would_leave_the_save_folder_or_open_a_device_are_refused(string key)
+    public void KeysThatWouldLeaveTheSaveFolderOrOpenADeviceAreRefused(string key)
     {
         DataManager.SetInt(key, 1);
         DataManager.SetString(key, "x");
@@ -285,7 +285,7 @@ public sealed class SaveStoreTests : IDisposable
     [InlineData("NULL")]
     [InlineData("Selected CON ID")]
     [InlineData(".hidden")]
-    public void Names_that_only_look_like_devices_are_ordinary_keys(string key)
+    public void NamesThatOnlyLookLikeDevicesAreOrdinaryKeys(string key)
     {
         DataManager.SetInt(key, 3);
 
@@ -294,7 +294,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void With_two_entries_of_one_key_every_read_and_write_uses_the_same_one()
+    public void WithTwoEntriesOfOneKeyEveryReadAndWriteUsesTheSameOne()
     {
         var data = DataManager.playerData!;
         data.integers.Add(new Data<int>("CashAmount", 7));
@@ -313,7 +313,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_save_writes_only_the_records_whose_bytes_changed()
+    public void ASaveWritesOnlyTheRecordsWhoseBytesChanged()
     {
         DataManager.SaveGame();
         var files = Directory.GetFiles(_game.SaveRoot, SaveStore.FileName, SearchOption.AllDirectories);
@@ -337,7 +337,7 @@ public sealed class SaveStoreTests : IDisposable
     }
 
     [Fact]
-    public void After_changes_and_restarts_the_files_are_exactly_what_a_full_rewrite_writes()
+    public void AfterChangesAndRestartsTheFilesAreExactlyWhatAFullRewriteWrites()
     {
         _game.Dispose();
         using var game = new GameTestHost(boot: false);

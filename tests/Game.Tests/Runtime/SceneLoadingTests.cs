@@ -21,7 +21,7 @@ public sealed class SceneLoadingTests : IDisposable
     private SceneManager Scenes => _game.Host.Scenes;
 
     [Fact]
-    public void A_load_behind_the_loading_screen_keeps_the_manager_and_ends_at_time_scale_1()
+    public void ALoadBehindTheLoadingScreenKeepsTheManagerAndEndsAtTimeScale1()
     {
         Scenes.LoadSceneNow("Level");
         var oldRoot = GameObject.Find("Level Root")!;
@@ -66,7 +66,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void An_additional_scene_is_loaded_additively_before_the_load_counts_as_done()
+    public void AnAdditionalSceneIsLoadedAdditivelyBeforeTheLoadCountsAsDone()
     {
         RuntimeManager.LoadScene("Level", "Overlay");
         Assert.True(_game.RunUntil(() => RuntimeManager.additionalSceneLoaded));
@@ -77,7 +77,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_scene_supplied_loading_screen_replaces_the_resource()
+    public void ASceneSuppliedLoadingScreenReplacesTheResource()
     {
         var custom = GameObject.CreateTemplate("Custom Loading");
         custom.AddComponent<LoadingScreen>();
@@ -95,7 +95,7 @@ public sealed class SceneLoadingTests : IDisposable
     [InlineData("MainMenu/", "")]
     [InlineData("MainMenu", "Start")] // no segment left: the window path stays
     [InlineData("MainMenu/Shop//Rifles", "Shop//Rifles")]
-    public void LoadPath_into_the_active_scene_loads_nothing_and_sets_the_window_path(string path, string expected)
+    public void LoadPathIntoTheActiveSceneLoadsNothingAndSetsTheWindowPath(string path, string expected)
     {
         var scene = Scenes.LoadSceneNow(RuntimeManager.MainMenuScene)!;
         var windows = EngineObject.FindObjectOfType<WindowManager>()!;
@@ -113,7 +113,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void LoadPath_to_another_scene_loads_it_then_opens_the_path_there()
+    public void LoadPathToAnotherSceneLoadsItThenOpensThePathThere()
     {
         Scenes.LoadSceneNow("Level");
         RuntimeManager.LoadPath("MainMenu/Shop");
@@ -124,7 +124,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void A_path_whose_scene_is_unknown_keeps_the_scene_and_still_sets_the_window_path()
+    public void APathWhoseSceneIsUnknownKeepsTheSceneAndStillSetsTheWindowPath()
     {
         Scenes.LoadSceneNow(RuntimeManager.MainMenuScene);
         RuntimeManager.LoadPath("/Shop");
@@ -133,7 +133,7 @@ public sealed class SceneLoadingTests : IDisposable
     }
 
     [Fact]
-    public void Loading_an_unknown_scene_or_without_a_loading_screen_is_logged_and_keeps_the_scene()
+    public void LoadingAnUnknownSceneOrWithoutALoadingScreenIsLoggedAndKeepsTheScene()
     {
         var level = Scenes.LoadSceneNow("Level")!;
         _game.Host.Resources.RegisterTemplate(RuntimeManager.LoadingScreenPath, () => null!);

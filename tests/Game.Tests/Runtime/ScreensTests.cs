@@ -8,11 +8,14 @@ namespace Roadfire.Game.Tests.Runtime;
 
 public class ScreensTests
 {
-    private static void Tap(GameTestHost t, CustomButton button)
+    private static void Tap(GameTestHost t, CustomButton button) => t.Tap(((RectTransform)button.Transform).WorldRect.Center);
+
+    private static void PressEscape(GameTestHost t)
     {
-        var at = ((RectTransform)button.Transform).WorldRect.Center;
-        UiTestKit.Press(t, at);
-        UiTestKit.Release(t, at);
+        t.Host.Input.Raw.SetKey(Key.Escape, true);
+        t.Run();
+        t.Host.Input.Raw.SetKey(Key.Escape, false);
+        t.Run();
     }
 
     private static CustomButton FindButton(string name) =>
@@ -160,6 +163,53 @@ public class ScreensTests
         Assert.Equal(1, t.Log.Count("Reject Prompt Selected"));
     }
 
+    [Fact]
+    public void EscapeWithTheQuitPromptOpenAnswersNoAndNothingElse()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("ActionScene");
+        t.Run();
+        PressEscape(t);
+        var menu = RuntimeManager.pauseMenu!;
+        Tap(t, FindButton("Main Menu Button"));
+        var prompt = EngineObject.FindObjectOfType<PromptWindow>()!;
+        t.Run();
+
+        PressEscape(t);
+        Assert.False(prompt);
+        Assert.Equal(1, t.Log.Count("Reject Prompt Selected"));
+        Assert.True(RuntimeManager.paused);
+        Assert.True(menu, "the pause panel stays");
+        Assert.Equal(0f, t.Host.Time.TimeScale);
+        Assert.Equal("ActionScene", t.Host.Scenes.ActiveScene.Name);
+
+        // With the prompt gone, Escape resumes as before.
+        PressEscape(t);
+        Assert.False(RuntimeManager.paused);
+        Assert.False(menu);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void EscapeOnTheMainMenuOffersNoPausePanelButEndsAPauseLeftFromALevel()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow(RuntimeManager.MainMenuScene);
+        t.Run();
+        PressEscape(t);
+        Assert.False(RuntimeManager.paused);
+        Assert.Null(EngineObject.FindObjectOfType<PauseMenu>());
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+
+        // A home button leaves a level without touching the pause.
+        RuntimeManager.paused = true;
+        t.Host.Time.TimeScale = 0f;
+        PressEscape(t);
+        Assert.False(RuntimeManager.paused);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+        Assert.Null(EngineObject.FindObjectOfType<PauseMenu>());
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(160)]
@@ -205,6 +255,7 @@ public class ScreensTests
     [InlineData(" 0 ", 0, false)]
     [InlineData("forty", 0, true)]
     [InlineData("-5", 0, true)]
+    [InlineData("720", 0, true)] // as tall as the screen: nothing would show
     [InlineData("", 0, false)]
     public void TheNotchSettingSimulatesAPhoneOrSaysWhyNot(string value, int expected, bool warned)
     {

@@ -26,7 +26,7 @@ public sealed class SettingsAndConfigTests : IDisposable
     [InlineData(0.25f, 2.5f)]
     [InlineData(0f, 0f)]
     [InlineData(-1f, 0f)]
-    public void LerpPrefs_blends_every_field_but_the_focal_length_in_place(float speed, float expected)
+    public void LerpPrefsBlendsEveryFieldButTheFocalLengthInPlace(float speed, float expected)
     {
         var a = Prefs(0f, 35f);
         var result = PostProcessPrefs.LerpPrefs(a, Prefs(10f, 90f), speed);
@@ -39,7 +39,7 @@ public sealed class SettingsAndConfigTests : IDisposable
     }
 
     [Fact]
-    public void The_settings_panel_shows_the_levels_and_keeps_the_last_slider_values()
+    public void TheSettingsPanelShowsTheLevelsAndKeepsTheLastSliderValues()
     {
         Assert.Equal((1f, 1f, 1f), (Settings.master_volume, Settings.music_volume, Settings.sfx_volume));
         var panelObject = new GameObject("Settings");
@@ -68,7 +68,7 @@ public sealed class SettingsAndConfigTests : IDisposable
     }
 
     [Fact]
-    public void Graphics_buttons_step_the_platform_quality_level()
+    public void GraphicsButtonsStepThePlatformQualityLevel()
     {
         var panel = new GameObject("Settings").AddComponent<Settings>();
         QualitySettings.SetQualityLevel(0);
@@ -81,7 +81,7 @@ public sealed class SettingsAndConfigTests : IDisposable
     }
 
     [Fact]
-    public void Config_lookups_return_the_first_match_or_an_empty_record()
+    public void ConfigLookupsReturnTheFirstMatchOrAnEmptyRecord()
     {
         var config = new GameConfig
         {
@@ -104,7 +104,7 @@ public sealed class SettingsAndConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_game_config_is_retried_on_the_next_request()
+    public void AMissingGameConfigIsRetriedOnTheNextRequest()
     {
         _game.Host.Resources.RegisterAsset<GameConfig>(RuntimeManager.GameConfigPath, () => null);
         Assert.Null(RuntimeManager.GetGameConfig());

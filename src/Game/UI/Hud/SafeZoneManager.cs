@@ -1,6 +1,5 @@
 using System.Numerics;
 using Roadfire.Engine;
-using Roadfire.Game.Runtime;
 
 namespace Roadfire.Game.UI.Hud;
 
@@ -41,19 +40,19 @@ public class SafeZoneManager : Behaviour
         foreach (var child in children)
             if (child) child.Transform.SetParent(uiSafeZoneTransform, true);
 
-        Fit();
+        Fit(uiSafeZoneTransform);
     }
 
     // A desktop window can be resized (and the simulated notch changed): the container is
     // fitted again whenever the screen it was fitted to changes.
     protected override void Update()
     {
-        if (uiSafeZoneTransform && (Screen.Width, Screen.Height, Screen.SafeArea, PixelsPerUnit(Transform)) != _fittedTo) Fit();
+        if (IsValid(uiSafeZoneTransform) && (Screen.Width, Screen.Height, Screen.SafeArea, PixelsPerUnit(Transform)) != _fittedTo) Fit(uiSafeZoneTransform);
     }
 
     private (int, int, Rect, float) _fittedTo;
 
-    private void Fit()
+    private void Fit(RectTransform zone)
     {
         var manager = RectTransform.Ensure(GameObject);
         var pixelsPerUnit = PixelsPerUnit(manager);
@@ -65,8 +64,8 @@ public class SafeZoneManager : Behaviour
         probe.SetAnchors(
             new Vector2(safe.XMin / Screen.Width, safe.YMin / Screen.Height),
             new Vector2((safe.XMin + safe.Width) / Screen.Width, (safe.YMin + safe.Height) / Screen.Height));
-        uiSafeZoneTransform!.Position = probe.Position;
-        uiSafeZoneTransform.SizeDelta = new Vector2(safe.Width, safe.Height) / pixelsPerUnit;
+        zone.Position = probe.Position;
+        zone.SizeDelta = new Vector2(safe.Width, safe.Height) / pixelsPerUnit;
         DestroyImmediate(probe.GameObject);
     }
 
@@ -75,9 +74,6 @@ public class SafeZoneManager : Behaviour
         var s = t.LossyScale.X;
         return s > 0f ? s : 1f;
     }
-
-    [BootHook(Order = 100)]
-    internal static void InstallRuntimeHook() => RuntimeManager.EnsureCanvasSafeZones = FitEveryCanvas;
 
     /// <summary>Adds a manager to every canvas of the loaded scenes that has none (the runtime manager does this every frame).</summary>
     public static void FitEveryCanvas()

@@ -35,32 +35,32 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler
     {
         // Until Start, a press that arrives first still restores the right colour.
         _image = GetComponent<Image>();
-        if (_image) image_color = _image!.Color;
+        if (IsValid(_image)) image_color = _image.Color;
     }
 
     protected override void Start()
     {
         startScale = Transform.LocalScale;
         _image = GetComponent<Image>();
-        if (_image) image_color = _image!.Color;
+        if (IsValid(_image)) image_color = _image.Color;
     }
 
     /// <summary>Runs when a finger presses the button.</summary>
     public void OnPointerDown(PointerEventData eventData)
     {
         touchPosition = eventData.Position;
-        if (parentTouchPanel) parentTouchPanel!.OnPointerDown(eventData);
+        if (IsValid(parentTouchPanel)) parentTouchPanel.OnPointerDown(eventData);
         RuntimeManager.audioManager?.Play("ButtonClick");
         pressed = true;
         pointerDownEvent.Invoke();
         var image = Img;
-        if (image) image!.Color = new Color(image_color.R * 0.9f, image_color.G * 0.9f, image_color.B * 0.9f, image_color.A);
+        if (IsValid(image)) image.Color = new Color(image_color.R * 0.9f, image_color.G * 0.9f, image_color.B * 0.9f, image_color.A);
     }
 
     /// <summary>Runs when the finger that pressed the button lifts, wherever it is.</summary>
     public void OnPointerUp(PointerEventData eventData)
     {
-        if (parentTouchPanel) parentTouchPanel!.OnPointerUp(eventData);
+        if (IsValid(parentTouchPanel)) parentTouchPanel.OnPointerUp(eventData);
         foreach (var clip in AdditionalSounds)
         {
             if (clip is null) continue;
@@ -76,14 +76,14 @@ public class CustomButton : Behaviour, IPointerDownHandler, IPointerUpHandler
         }
         pressed = false;
         var image = Img;
-        if (image) image!.Color = image_color;
+        if (IsValid(image)) image.Color = image_color;
         if (Vector2.Distance(eventData.Position, touchPosition) < (Screen.Width + Screen.Height) * TapTolerance * 0.5f)
             PressEvent.Invoke();
     }
 
     protected override void Update()
     {
-        if (selectedIndicator && selectedIndicator!.ActiveSelf != selected) selectedIndicator.SetActive(selected);
+        if (IsValid(selectedIndicator) && selectedIndicator.ActiveSelf != selected) selectedIndicator.SetActive(selected);
         if (!scaleOnPress) return;
         scaleMultiplier = Mathg.MoveFromTo(scaleMultiplier, pressed ? 0.9f : 1f, Time.DeltaTime);
         // Written only when it moves: every write re-lays out the button and all it holds.

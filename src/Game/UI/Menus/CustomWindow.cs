@@ -26,7 +26,7 @@ public class CustomWindow : Behaviour
         if (screenSpace)
         {
             var canvas = GameObject.FindWithTag("PrimaryCanvas");
-            if (canvas) Transform.SetParent(canvas!.Transform, true);
+            if (IsValid(canvas)) Transform.SetParent(canvas.Transform, true);
             Transform.Position = System.Numerics.Vector3.Zero;
             if (Transform is RectTransform rt) rt.AnchoredPosition = System.Numerics.Vector2.Zero;
             Transform.LocalRotation = System.Numerics.Quaternion.Identity;
@@ -34,15 +34,15 @@ public class CustomWindow : Behaviour
         if (closeButtons is not null)
             foreach (var button in closeButtons)
                 if (button) button.PressEvent.AddListener(Close);
-        if (!anim && windowContent) windowContent!.SetActive(open);
+        if (!anim && IsValid(windowContent)) windowContent.SetActive(open);
     }
 
     protected override void Update()
     {
         if (open == previousOpenValue) return;
-        if (anim)
+        if (IsValid(anim))
         {
-            anim!.SetBool("Open", open);
+            anim.SetBool("Open", open);
             if (forceToggle)
             {
                 if (open)
@@ -56,9 +56,9 @@ public class CustomWindow : Behaviour
                 }
             }
         }
-        else if (windowContent)
+        else if (IsValid(windowContent))
         {
-            windowContent!.SetActive(open);
+            windowContent.SetActive(open);
         }
         forceToggle = false;
         previousOpenValue = open;

@@ -28,13 +28,13 @@ public class CustomButtonTests
         RuntimeManager.audioManager = audio;
         t.Run();
         var image = button.GetComponent<Image>()!;
-        var centre = UiTestKit.ScreenCentre(t);
+        var centre = t.ScreenCentre;
 
-        UiTestKit.Press(t, centre);
+        t.Press(centre);
         Assert.True(button.pressed);
         Assert.Equal(new Color(0.45f, 0.9f, 0.225f, 0.8f), image.Color);
-        UiTestKit.MoveTo(t, centre + new Vector2(travel / 2f, 0f));
-        UiTestKit.Release(t, centre + new Vector2(travel, 0f));
+        t.Move(centre + new Vector2(travel / 2f, 0f));
+        t.Release(centre + new Vector2(travel, 0f));
 
         Assert.Equal(expectedPresses, presses);
         Assert.Equal(1, downs);
@@ -51,13 +51,13 @@ public class CustomButtonTests
         var button = UiTestKit.Button(canvas, Vector2.Zero, new Vector2(200, 80));
         button.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         t.Run();
-        var centre = UiTestKit.ScreenCentre(t);
+        var centre = t.ScreenCentre;
 
-        UiTestKit.Press(t, centre);
+        t.Press(centre);
         t.RunSeconds(0.2f);
         Assert.Equal(0.9f, button.scaleMultiplier, 4);
         Assert.Equal(new Vector3(1.8f, 1.8f, 0.9f), button.Transform.LocalScale);
-        UiTestKit.Release(t, centre);
+        t.Release(centre);
         t.RunSeconds(0.2f);
         Assert.Equal(new Vector3(2f, 2f, 1f), button.Transform.LocalScale);
 
@@ -82,7 +82,7 @@ public class CustomButtonTests
         t.Run();
 
         // Both edges arrive before the button's next update (two fingers' worth of events in one frame).
-        var finger = new PointerEventData(3) { Position = UiTestKit.ScreenCentre(t) };
+        var finger = new PointerEventData(3) { Position = t.ScreenCentre };
         button.OnPointerDown(finger);
         button.OnPointerUp(finger);
         for (var i = 0; i < 10; i++)
@@ -112,12 +112,12 @@ public class CustomButtonTests
         panel.onPointerUp.AddListener(() => received.Add("up"));
         t.Run(3); // the panel adopts its buttons in its physics step
         Assert.Same(panel, button.parentTouchPanel);
-        var centre = UiTestKit.ScreenCentre(t);
+        var centre = t.ScreenCentre;
 
-        UiTestKit.Press(t, centre);
+        t.Press(centre);
         Assert.True(panel.pressed);
-        UiTestKit.MoveTo(t, centre + new Vector2(30, 0));
-        UiTestKit.Release(t, centre + new Vector2(30, 0));
+        t.Move(centre + new Vector2(30, 0));
+        t.Release(centre + new Vector2(30, 0));
 
         Assert.Equal(1, presses);
         Assert.False(panel.pressed);
@@ -141,8 +141,8 @@ public class CustomButtonTests
         t.Run();
         Assert.True(indicator.ActiveSelf);
 
-        UiTestKit.Press(t, UiTestKit.ScreenCentre(t));
-        UiTestKit.Release(t, UiTestKit.ScreenCentre(t));
+        t.Press(t.ScreenCentre);
+        t.Release(t.ScreenCentre);
         var source = EngineObject.FindObjectsOfType<AudioSource>().Single(s => s.Clip == clip);
         Assert.Equal("Coins", source.Name);
         Assert.True(source.IsPlaying);

@@ -45,8 +45,8 @@ public class CustomWindowTests
         t.Run();
         Assert.True(content.ActiveSelf);
 
-        UiTestKit.Press(t, UiTestKit.ScreenCentre(t));
-        UiTestKit.Release(t, UiTestKit.ScreenCentre(t));
+        t.Press(t.ScreenCentre);
+        t.Release(t.ScreenCentre);
         Assert.False(window.open);
         t.Run();
         Assert.False(content.ActiveSelf);
