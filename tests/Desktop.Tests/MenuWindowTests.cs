@@ -61,8 +61,8 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     // Window-relative points of the 1280x720 layout.
-    private static readonly (int X, int Y) ShopButton = (240, 384);
-    private static readonly (int X, int Y) UpgradesButton = (240, 450);
+    private static readonly (int X, int Y) ShopButton = (240, 383);
+    private static readonly (int X, int Y) UpgradesButton = (240, 445);
     private static readonly (int X, int Y) PlayButton = (240, 303);
     private static readonly (int X, int Y) BackButton = (115, 122);
     private static readonly (int X, int Y) RifleTab = (546, 185);
@@ -135,19 +135,23 @@ public sealed class MenuWindowTests : IDisposable
             lock (output) output.AppendLine(e.Data);
             if (e.Data.Contains("Level start: ")) levelStarted.Set();
         };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null || e.Data.StartsWith("ALSA lib")) return;
+            lock (output) output.AppendLine("stderr: " + e.Data);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            var args = new List<string> { "search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "1.5", "windowfocus", "--sync", "%1", "sleep", "0.5" };
+            var args = new List<string> { "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "1.5", "windowfocus", "--sync", "%1", "sleep", "0.5" };
             args.AddRange(script);
             var failure = Xdotool(args.ToArray());
             Assert.Null(failure);
             var started = levelStarted.Wait(TimeSpan.FromSeconds(30));
             string log;
             lock (output) log = output.ToString();
-            Assert.True(started, "the level never started; the game wrote:\n" + log);
+            Assert.True(started, $"the level never started (game {(game.HasExited ? "exited " + game.ExitCode : "running")}); the game wrote:\n" + log);
             var line = log.Split('\n').First(l => l.Contains("Level start: "));
             Assert.True(line.Contains("Level start: weapons HK416, Glock, Remington; health LVL. 1"), "the level started with " + line + "\n" + log);
         }
