@@ -1,4 +1,5 @@
 using Roadfire.Engine;
+using Roadfire.Content.Audio;
 using Roadfire.Content.Menus;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
@@ -14,6 +15,7 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        AudioContent.Install(host);
         MenuContent.Install(host);
         ScreensContent.Install(host);
         DownloadContent.Install(host);

@@ -4,6 +4,7 @@ using Roadfire.Game.Buttons;
 using Roadfire.Game.Download;
 using Roadfire.Game.Runtime;
 using Roadfire.Game.UI.Menus;
+using Roadfire.Content.Audio;
 using Roadfire.Content.UI;
 
 namespace Roadfire.Content.Menus;
@@ -31,6 +32,7 @@ public static partial class MainMenuScene
         var canvas = UiKit.Canvas(root, 0);
         var navigator = root.AddComponent<FocusNavigator>();
         var actions = root.AddComponent<MenuActions>();
+        root.AddComponent<SceneMusic>();
 
         // The manager wakes once its windows are wired: its creation applies the first path.
         var managerObject = new GameObject("Window Manager");
