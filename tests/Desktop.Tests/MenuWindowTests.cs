@@ -70,7 +70,7 @@ public sealed class MenuWindowTests : IDisposable
     private static readonly (int X, int Y) BuyOrSelect = (810, 460);
     private static readonly (int X, int Y) BuyHealth = (250, 431);
 
-    private static string[] Click((int X, int Y) at) => ["mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString(), "sleep", "0.25", "click", "1", "sleep", "0.6"];
+    private static string[] Click((int X, int Y) at) => ["mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString(), "sleep", "0.25", "click", "1", "sleep", "0.9"];
 
     private static string[] Keys(params string[] keys)
     {
@@ -78,7 +78,8 @@ public sealed class MenuWindowTests : IDisposable
         foreach (var k in keys)
         {
             if (k.StartsWith("sleep ")) list.AddRange(["sleep", k[6..]]);
-            else list.AddRange(["key", k, "sleep", "0.25"]);
+            // Far enough apart that two never fall in one frame, even on a loaded machine.
+            else list.AddRange(["key", k, "sleep", "0.45"]);
         }
         return list.ToArray();
     }
@@ -106,18 +107,18 @@ public sealed class MenuWindowTests : IDisposable
     {
         Play(Keys(
             // Home: Play, Shop, Upgrades in tab order.
-            "Tab", "Tab", "Tab", "Return", "sleep 0.5",
+            "Tab", "Tab", "Tab", "Return", "sleep 0.9",
             // Upgrades: the health card's button comes first.
-            "Tab", "Return", "Escape", "sleep 0.5",
-            "Tab", "Tab", "Return", "sleep 0.5",
+            "Tab", "Return", "Escape", "sleep 0.9",
+            "Tab", "Tab", "Return", "sleep 0.9",
             // Shop: the class tabs, then the upgrade button, then the panels.
-            "Tab", "Tab", "space", "sleep 0.4",
+            "Tab", "Tab", "space", "sleep 0.9",
             "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return",
             // Back past the first panel to the buy button.
-            "shift+Tab", "shift+Tab", "Return", "sleep 0.3",
+            "shift+Tab", "shift+Tab", "Return", "sleep 0.8",
             // The buy button has gone: the select button follows the tabs.
             "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return",
-            "Escape", "Escape", "sleep 0.5",
+            "Escape", "Escape", "sleep 0.9",
             "Tab", "Return"));
     }
 
@@ -144,7 +145,7 @@ public sealed class MenuWindowTests : IDisposable
         game.BeginErrorReadLine();
         try
         {
-            var args = new List<string> { "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "1.5", "windowfocus", "--sync", "%1", "sleep", "0.5" };
+            var args = new List<string> { "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "3", "windowfocus", "--sync", "%1", "sleep", "0.5" };
             args.AddRange(script);
             var failure = Xdotool(args.ToArray());
             Assert.Null(failure);
