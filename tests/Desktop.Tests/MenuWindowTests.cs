@@ -78,6 +78,8 @@ public sealed class MenuWindowTests : IDisposable
         foreach (var k in keys)
         {
             if (k.StartsWith("sleep ")) list.AddRange(["sleep", k[6..]]);
+            // Shift held over whole frames on both sides of the Tab, so the game sees them together.
+            else if (k == "shift+Tab") list.AddRange(["keydown", "shift", "sleep", "0.3", "key", "Tab", "sleep", "0.3", "keyup", "shift", "sleep", "0.3"]);
             // Far enough apart that two never fall in one frame, even on a loaded machine.
             else list.AddRange(["key", k, "sleep", "0.45"]);
         }
