@@ -58,6 +58,7 @@ void BootGame()
 {
     made!.Boot(scene, ContentInstaller.BootAssemblies);
     Mark($"Scene '{scene}' loaded");
+    if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
 
 var exitCode = 0;
