@@ -48,13 +48,13 @@ public static class PlaceholderScenes
         UiKit.Label("Scene Label", canvas, "MainMenu", 28f, UiKit.Centre, new Vector2(0f, 60f), new Vector2(600f, 40f));
         var play = UiKit.Button("Play Button", canvas, "PLAY", UiKit.Centre, new Vector2(0f, -60f), new Vector2(320f, 72f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play);
         play.PressEvent.AddListener(PlayGame);
-        cam.AddComponent<AudioListener>();
-        root.AddComponent<SceneMusic>();
         var bonus = UiKit.Button("Bonus Content Button", canvas, "BONUS CONTENT", UiKit.Centre, new Vector2(0f, -150f), new Vector2(320f, 60f), UiKit.ButtonDark, Color.White, SpriteIcon.ArrowRight);
         bonus.PressEvent.AddListener(OpenBonusContent);
         var installed = ContentPack.Installed();
         if (installed is not null)
             UiKit.Label("Bonus Content Label", canvas, $"Bonus paints: {installed.name} ({installed.paints.Count})", 20f, UiKit.Centre, new Vector2(0f, -205f), new Vector2(600f, 30f), color: UiKit.Amber);
+        cam.AddComponent<AudioListener>();
+        root.AddComponent<SceneMusic>();
     }
 
     private static void PlayGame() => RuntimeManager.LoadScene(LandingScreen.MainScene, string.Empty);
