@@ -4,7 +4,6 @@ using Roadfire.Content.Combat;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
 using Roadfire.Game.Combat;
-using Roadfire.Game.Runtime;
 
 namespace Roadfire.Desktop.Tests;
 
