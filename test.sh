@@ -96,4 +96,6 @@ fi
 export DISPLAY=":$(head -n 1 "$display_file")"
 unset XAUTHORITY
 
-dotnet test Roadfire.slnx "$@"
+# One test project at a time: the window tests opening beside a loaded machine (another
+# project's tests still running) have crashed the test host inside the window library.
+dotnet test Roadfire.slnx -m:1 "$@"
