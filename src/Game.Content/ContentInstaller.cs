@@ -1,4 +1,6 @@
 using Roadfire.Engine;
+using Roadfire.Content.Audio;
+using Roadfire.Content.Combat;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -13,9 +15,13 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        AudioContent.Install(host);
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>
