@@ -210,8 +210,7 @@ public sealed class FocusNavigator : Behaviour
         foreach (var f in Host.Focusables)
         {
             if (!f.IsActiveAndEnabled) continue;
-            var canvas = f.GetComponentInParent<Canvas>();
-            var order = canvas is null ? 0 : canvas.RootCanvas.SortingOrder;
+            var order = SortOrderOf(f);
             if (order > top)
             {
                 top = order;
@@ -231,6 +230,17 @@ public sealed class FocusNavigator : Behaviour
             }
             _candidates[j + 1] = c;
         }
+    }
+
+    // The order the element draws at: its nearest canvas that sorts on its own, else the root canvas.
+    private static int SortOrderOf(Focusable f)
+    {
+        for (var t = f.Transform; t is not null; t = t.Parent)
+        {
+            var c = t.GameObject.GetComponent<Canvas>();
+            if (c is not null && c.Enabled && (c.OverrideSorting || c.IsRootCanvas)) return c.SortingOrder;
+        }
+        return 0;
     }
 
     // The nearest object upward with a live handler of T gets the event; returns it.
