@@ -40,16 +40,25 @@ host.Screen.SetSize(cli.Width, cli.Height);
 host.Screen.SimulatedNotchTop = cli.Notch;
 ContentInstaller.Install(host);
 if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(host, cli.ContentUrl);
-var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
+var scene = cli.Scene ?? (cli.Autoplay is not null || cli.Level is not null ? Roadfire.Content.Levels.ActionScene.Name : ContentInstaller.DefaultFirstScene);
 if (!host.Scenes.IsRegistered(scene))
 {
     Console.Error.WriteLine($"Roadfire: unknown scene '{scene}'. Known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}");
     host.Shutdown();
     return 2;
 }
+Roadfire.Content.Levels.LevelBot? bot = null;
 void BootGame()
 {
-    host.Boot(scene, ContentInstaller.BootAssemblies);
+    // A chosen level is written to the save before the scene that reads it is built.
+    host.Boot(cli.Level is null ? scene : null, ContentInstaller.BootAssemblies);
+    if (cli.Level is { } chosen)
+    {
+        Roadfire.Game.Runtime.RuntimeManager.currentChapterIndex = chosen.Chapter;
+        Roadfire.Game.Runtime.RuntimeManager.currentLevelIndex = chosen.Level;
+        host.Scenes.LoadSceneNow(scene);
+    }
+    if (cli.Autoplay is not null) bot = Roadfire.Content.Levels.LevelBotRun.Attach(host, cli.Autoplay == "idle", cli.Campaign);
     Mark($"Scene '{scene}' loaded");
     if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
@@ -58,10 +67,19 @@ var exitCode = 0;
 if (cli.Headless)
 {
     BootGame();
-    var frames = cli.Frames ?? 600;
+    var frames = cli.Frames ?? (bot is not null ? (cli.Campaign ? 2_000_000 : 60 * 60 * 6) : 600);
     var driver = new HeadlessDriver(host);
     var clock = Stopwatch.StartNew();
-    driver.Run(frames);
+    if (bot is not null)
+    {
+        var run = new Roadfire.Content.Levels.LevelBotRun(bot);
+        run.Play(driver, frames);
+        Console.WriteLine(cli.Campaign ? run.Table() : run.JsonLine());
+    }
+    else
+    {
+        driver.Run(frames);
+    }
     clock.Stop();
     if (timing)
         Console.WriteLine($"Ran {frames} headless frames in {clock.Elapsed.TotalMilliseconds:0} ms ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us per frame); process start to end {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");
