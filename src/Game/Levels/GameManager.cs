@@ -144,7 +144,7 @@ public class GameManager : Behaviour, ILevelUpgrades
             var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
             if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
         }
-        selectedMission = mission;
+        if (mission) selectedMission = mission;
     }
 
     /// <summary>Swaps the scene's vehicle for the one the mission or the save asks for.</summary>
