@@ -256,7 +256,15 @@ public class LevelBot : Behaviour
         if (gm.win)
         {
             var screen = FindObjectOfType<LevelCompleteMessage>();
-            if (screen is null || screen.nextPressed) return;
+            if (screen is null) return;
+            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy && !screen.loading)
+            {
+                // The reward when the winnings cover it, else later; either way on to the next level.
+                screen.claimButton?.PressEvent.Invoke();
+                if (!screen.loading) screen.LoadNextScene();
+                return;
+            }
+            if (screen.nextPressed) return;
             if (screen.nextButton && screen.nextButton!.GameObject.ActiveInHierarchy)
             {
                 var lastChapter = gm.chapters.Count - 1;
@@ -267,12 +275,6 @@ public class LevelBot : Behaviour
                 }
                 Press(Key.Enter);
                 BuyUpgradesLater = true;
-            }
-            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy)
-            {
-                BuyUpgrades();
-                screen.claimButton?.PressEvent.Invoke();
-                if (!screen.loading) screen.LoadNextScene();
             }
             return;
         }
