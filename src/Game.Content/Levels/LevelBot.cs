@@ -31,14 +31,12 @@ public class LevelBot : Behaviour
     /// <summary>The level being played and what happened so far in it.</summary>
     public LevelResult current = new();
 
-    [NotCloned] private GameManager? manager;
+    [NotCloned] private GameManager? manager, retired;
     [NotCloned] private readonly List<Enemy> enemies = new();
     [NotCloned] private readonly List<Character> watched = new();
     [NotCloned] private readonly List<Vehicle> watchedVehicles = new();
     [NotCloned] private Transform? target;
     [NotCloned] private int scanCountdown;
-    [NotCloned] private Key pressedKey = Key.None;
-    [NotCloned] private bool keyDown;
     [NotCloned] private int lastAmmo = -1;
     [NotCloned] private Gun? lastGun;
     [NotCloned] private float endSeen = -1f;
@@ -56,6 +54,8 @@ public class LevelBot : Behaviour
         if (!manager || !manager!.IsAlive)
         {
             manager = FindObjectOfType<GameManager>();
+            // The level just left lingers while the next one loads.
+            if (manager == retired) manager = null;
             if (!manager) return;
             NewLevel();
         }
@@ -70,13 +70,13 @@ public class LevelBot : Behaviour
         }
         if (gm.gameState == GameState.menu)
         {
-            if (current.frames > 20 && current.frames % 30 == 0) Press(Key.Enter);
+            if (current.frames > 20 && current.frames % 30 == 0) TapStart();
             return;
         }
         current.seconds += Time.DeltaTime;
         if (gm.gameState == GameState.end)
         {
-            Raw.SetButton(0, false);
+            HoldFire(false);
             if (!ended) EndLevel(gm);
             AfterEnd(gm);
             return;
@@ -102,7 +102,7 @@ public class LevelBot : Behaviour
         lastGun = null;
         watched.Clear();
         watchedVehicles.Clear();
-        Raw.SetButton(0, false);
+        HoldFire(false);
     }
 
     private void CountShots(Character? c)
@@ -143,10 +143,10 @@ public class LevelBot : Behaviour
         var eye = vc.camera!.Transform.Position;
         target = Nearest(eye, vc);
         var gun = c.gun;
-        if (gun is not null && gun.ammo <= 0 && !gun.reloading) Press(Key.R);
+        if (gun is not null && gun.ammo <= 0 && !gun.reloading) Tap("Reload Button");
         if (target is null)
         {
-            Raw.SetButton(0, false);
+            HoldFire(false);
             return;
         }
         var d = target.Position - eye;
@@ -161,11 +161,13 @@ public class LevelBot : Behaviour
         var mx = System.Math.Clamp(dy * 0.5f * 10f / sens, -80f, 80f);
         var my = System.Math.Clamp(-dp * 0.5f * 10f / sens, -80f, 80f);
         if (settings.invertY) my = -my;
-        Raw.PointerMotion += new Vector2(mx, my);
+        // While the fire button is held the finger on it aims; otherwise the mouse does.
+        if (fireHeld) fireFinger += new Vector2(mx, my);
+        else Raw.PointerMotion += new Vector2(mx, my);
         var onTarget = MathF.Abs(dy) < 6f && MathF.Abs(dp) < 6f;
         if (Trace && current.frames % 120 == 60)
-            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Position} eye {eye} yaw {vc.yaw:0.0}->{wantYaw:0.0} pitch {vc.pitch:0.0}->{wantPitch:0.0} ammo {gun?.ammo} aimTargets {vc.aimTarget.targetObjects.Count} player {c.Transform.Position} state {gm.gameState} canAttack {c.characterCanAttack} prop {c.propID}");
-        Raw.SetButton(0, onTarget && gun is not null && !gun.reloading);
+            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Position} eye {eye} yaw {vc.yaw:0.0}->{wantYaw:0.0} pitch {vc.pitch:0.0}->{wantPitch:0.0} ammo {gun?.ammo} aimTargets {vc.aimTarget.targetObjects.Count} {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name + "@" + vc.aimTarget.targetObjects[0].Layer : "")} crosshair {vc.crosshairTarget?.Name} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} {target.GetComponentInParent<Vehicle>()?.health} player {c.Transform.Position} state {gm.gameState} canAttack {c.characterCanAttack} prop {c.propID}");
+        HoldFire(onTarget && gun is not null && !gun.reloading);
         ChooseWeapon(gm, c, d.Length());
     }
 
@@ -220,9 +222,9 @@ public class LevelBot : Behaviour
             var item = DataManager.GetItem(pick.weapons[i]);
             if (item is null) continue;
             var suits = wantBurst ? item.itemClass == "Burst" : item.itemClass == "Rifle";
-            if (suits && gm.playersWeaponID != pick.weapons[i])
+            if (suits && gm.playersWeaponID != pick.weapons[i] && i < pick.buttons.Count && pick.buttons[i])
             {
-                Press(Key.Alpha1 + i);
+                Tap(pick.buttons[i].GetComponent<RectTransform>());
                 return;
             }
         }
@@ -262,6 +264,8 @@ public class LevelBot : Behaviour
                 // The reward when the winnings cover it, else later; either way on to the next level.
                 screen.claimButton?.PressEvent.Invoke();
                 if (!screen.loading) screen.LoadNextScene();
+                retired = manager;
+                manager = null;
                 return;
             }
             if (screen.nextPressed) return;
@@ -273,7 +277,7 @@ public class LevelBot : Behaviour
                     finished = true;
                     return;
                 }
-                Press(Key.Enter);
+                Tap(screen.nextButton.GetComponent<RectTransform>());
                 BuyUpgradesLater = true;
             }
             return;
@@ -287,6 +291,7 @@ public class LevelBot : Behaviour
         }
         BuyUpgrades();
         failed.ReloadLevel();
+        retired = manager;
         manager = null;
         endSeen = float.MaxValue;
     }
@@ -326,19 +331,74 @@ public class LevelBot : Behaviour
         DestroyImmediate(go);
     }
 
-    private void Press(Key key)
+    private const int FireFingerId = 9101;
+    private const int TapFingerId = 9102;
+    [NotCloned] private bool fireHeld;
+    [NotCloned] private Vector2 fireFinger;
+    [NotCloned] private bool tapDown;
+
+    private void TapStart()
     {
-        Raw.SetKey(key, true);
-        pressedKey = key;
-        keyDown = true;
+        var hud = FindObjectOfType<LevelHud>();
+        if (hud && hud!.startButton) Tap(hud.startButton!.GetComponent<RectTransform>());
     }
 
-    // A key pressed in one frame is released in the next, as a tap.
+    private void Tap(string name)
+    {
+        var go = GameObject.Find(name);
+        if (go is not null && go.ActiveInHierarchy) Tap(go.GetComponent<RectTransform>());
+    }
+
+    // A finger down on the element for one frame, up in the next: a tap, as on a touch screen.
+    private void Tap(RectTransform? rt)
+    {
+        if (rt is null || tapDown) return;
+        var r = rt.WorldRect;
+        Touch(TapFingerId, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        tapDown = true;
+    }
+
+    // A finger held on the fire button; lifting it ends the aim.
+    private void HoldFire(bool held)
+    {
+        if (held == fireHeld) return;
+        fireHeld = held;
+        if (!held)
+        {
+            Untouch(FireFingerId);
+            return;
+        }
+        var button = FindObjectOfType<AimButton>();
+        if (button is null || button.GetComponent<RectTransform>() is not { } rt)
+        {
+            fireHeld = false;
+            return;
+        }
+        var r = rt.WorldRect;
+        fireFinger = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    private void Touch(int id, Vector2 at)
+    {
+        Untouch(id);
+        Raw.ExtraTouches.Add((id, at));
+    }
+
+    private void Untouch(int id)
+    {
+        for (var i = Raw.ExtraTouches.Count - 1; i >= 0; i--)
+            if (Raw.ExtraTouches[i].Id == id) Raw.ExtraTouches.RemoveAt(i);
+    }
+
+    // Each frame: the tap's finger lifts, the fire finger sits where the bot moved it.
     private void ReleaseKey()
     {
-        if (!keyDown) return;
-        Raw.SetKey(pressedKey, false);
-        keyDown = false;
+        if (tapDown)
+        {
+            Untouch(TapFingerId);
+            tapDown = false;
+        }
+        if (fireHeld) Touch(FireFingerId, fireFinger);
     }
 
     private static float Wrap(float a)

@@ -23,7 +23,7 @@ public class LevelHud : Behaviour
     public Text? objective, health, ammo, reload;
     public Slider? healthSlider;
     public MinimalistFillMono? stageBar;
-    public CustomButton? startButton;
+    public CustomButton? startButton, reloadButton;
     public LevelStartScreen? startReadout;
     public WeaponPickManager? weaponPick;
     public GameManager? manager;
@@ -58,6 +58,8 @@ public class LevelHud : Behaviour
         var aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         aimRt.GameObject.AddComponent<AimButton>().cameraAimManager = aimManager;
 
+        var reloadButton = UiKit.Button("Reload Button", play, "RELOAD", new Vector2(1f, 0f), new Vector2(-300f, 170f), new Vector2(150f, 54f), UiKit.ButtonDark, Color.White, SpriteIcon.Retry);
+        hud.reloadButton = reloadButton;
         var desktop = play.GameObject.AddComponent<DesktopAimInput>();
         desktop.cameraPanel = panel;
         desktop.aimPanel = aimPanel;
@@ -166,6 +168,7 @@ public class LevelHud : Behaviour
     {
         manager = gm;
         startButton?.PressEvent.AddListener(gm.StartGame);
+        reloadButton?.PressEvent.AddListener(gm.TellPlayerToReload);
     }
 
     protected override void Start()

@@ -272,6 +272,8 @@ public class GameManager : Behaviour, ILevelUpgrades
                     go = Instantiate(template, EnemyCache.CachePosition, Quaternion.Identity);
                     if (shootout.overrideChaseVehicles && shootout.setHeight && go.GetComponent<CarController>() is { } car) car.height = shootout.height;
                     CrewVehicle(go);
+                    // The hull only carries the vehicle: shots pass it to the panels, glass and crew that take them.
+                    if (go.GetComponent<Collider>() is not null && go.GetComponent<IDamageable>() is null) go.Layer = IgnoreRaycastLayer;
                 }
                 if (go is not null) EnemyCache.Sleep(go);
                 mission.LoadedChaseVehicles.Add(go!);
