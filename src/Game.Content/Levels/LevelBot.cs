@@ -277,7 +277,10 @@ public class LevelBot : Behaviour
                     finished = true;
                     return;
                 }
+                // A tap on NEXT, and its key, as a player at a keyboard would press.
                 Tap(screen.nextButton.GetComponent<RectTransform>());
+                Raw.SetKey(Key.Enter, true);
+                enterDown = true;
                 BuyUpgradesLater = true;
             }
             return;
@@ -335,7 +338,7 @@ public class LevelBot : Behaviour
     private const int TapFingerId = 9102;
     [NotCloned] private bool fireHeld;
     [NotCloned] private Vector2 fireFinger;
-    [NotCloned] private bool tapDown;
+    [NotCloned] private bool tapDown, enterDown;
 
     private void TapStart()
     {
@@ -393,6 +396,11 @@ public class LevelBot : Behaviour
     // Each frame: the tap's finger lifts, the fire finger sits where the bot moved it.
     private void ReleaseKey()
     {
+        if (enterDown)
+        {
+            Raw.SetKey(Key.Enter, false);
+            enterDown = false;
+        }
         if (tapDown)
         {
             Untouch(TapFingerId);
