@@ -97,7 +97,7 @@ public class EffectsBenchmarks
     }
 
     [Benchmark(Description = "mix 32 sources, one frame of audio")]
-    public void Mix() => _mixer.Mix(AudioModule.For(_host)!.Sources, _mix, 735);
+    public void Mix() => _mixer.Mix(_host.Audio.Sources, _mix, 735);
 
     /// <summary>Live particles after setup (reported by the run so the load is known).</summary>
     public int LiveParticles

@@ -42,7 +42,7 @@ public class PhysicsBenchmarks
         _bench = new BenchHost(seed: 1);
         _host = _bench.Host;
         _host.Layers.Define(OtherLayer, "Other");
-        _module = PhysicsModule.Of(_host);
+        _module = _host.Physics;
         _module.World.AllowDeactivation = false;
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

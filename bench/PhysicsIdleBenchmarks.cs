@@ -22,7 +22,7 @@ public class PhysicsIdleBenchmarks
     public void SetUp()
     {
         _bench = new BenchHost();
-        _module = PhysicsModule.Of(_bench.Host);
+        _module = _bench.Host.Physics;
         for (var i = 0; i < Statics; i++)
         {
             var go = new GameObject("Static " + i);

@@ -50,7 +50,7 @@ public class UiBenchmarks
                 button.GameObject.AddComponent<ClickCounter>();
             }
         }
-        _ui = _host.GetModule<UiModule>()!;
+        _ui = _host.UI;
         _host.RunFrame(1f / 60f);
     }
 

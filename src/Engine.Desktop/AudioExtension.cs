@@ -10,7 +10,6 @@ namespace Roadfire.Engine.Desktop;
 /// the device and its stream stay open too, paused between runs: opening a sound server's
 /// device takes seconds, and every run would pay it again.
 /// </summary>
-[DesktopExtension(900)]
 public sealed unsafe class AudioExtension : IDesktopExtension
 {
     /// <summary>Frames Raylib asks for at a time (about 23 ms).</summary>
@@ -47,6 +46,12 @@ public sealed unsafe class AudioExtension : IDesktopExtension
 
     /// <summary>Loudest sample handed to the device so far.</summary>
     public float PeakFed { get; private set; }
+
+    /// <summary>The window is opening: the device starts opening on a worker, so its wait overlaps the window's own.</summary>
+    public void WindowOpening(DesktopContext context) => BeginOpeningDevice(context.WindowStaysOpen);
+
+    /// <summary>The window never ran: a device opened early for it is closed again.</summary>
+    public void WindowAbandoned(DesktopContext context) => ReleaseUnusedDevice();
 
     /// <summary>
     /// Starts opening the device on a worker, so its wait overlaps the window's own opening;
@@ -147,8 +152,7 @@ public sealed unsafe class AudioExtension : IDesktopExtension
     public void Update(DesktopContext context)
     {
         if (!_open) return;
-        var module = AudioModule.For(context.Host);
-        if (module is null) return;
+        var module = context.Host.Audio;
         // Output frames for this game frame; the fraction carries so the rate stays exact over time.
         var exact = module.LastUnscaledDelta * (double)_mixer.SampleRate + _carry;
         var frames = (int)exact;

@@ -10,7 +10,6 @@ namespace Roadfire.Engine.Desktop;
 /// (simple, 9-sliced, filled) that honour rotation, scale and group alpha, and texts in DejaVu
 /// Sans loaded at the exact pixel size they appear at, so they stay crisp at every scale.
 /// </summary>
-[DesktopExtension(500)]
 public sealed class CanvasExtension : IDesktopExtension
 {
     private const int MaxFontSizes = 48;
@@ -40,8 +39,7 @@ public sealed class CanvasExtension : IDesktopExtension
 
     public void Draw2D(DesktopContext context)
     {
-        var ui = context.Host.GetModule<UiModule>();
-        if (ui is null) return;
+        var ui = context.Host.UI;
         var list = ui.DrawList;
         if (list.Count > 0) DrawCanvases(context, list);
         DrawSimulatedCutouts(context);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 using Raylib_cs;
 
 namespace Roadfire.Engine.Desktop;
@@ -112,14 +111,15 @@ public sealed class DesktopWindow
         // The current host is per thread, and a kept window runs on its own thread.
         _host.MakeCurrent();
         var log = _host.Logger;
+        _context.WindowStaysOpen = KeepOpenBetweenRuns;
+        CreateExtensions();
         if (!Raylib.IsWindowReady())
         {
-            // The sound server's device and the extension list are ready by the time the window is.
-            AudioExtension.BeginOpeningDevice(KeepOpenBetweenRuns);
-            ThreadPool.QueueUserWorkItem(static _ => _ = ExtensionTypes.Value);
+            // Slow work that needs no GL (the sound server's device) overlaps the window's opening.
+            Each("WindowOpening", static (e, c) => e.WindowOpening(c));
             if (!Open(log))
             {
-                AudioExtension.ReleaseUnusedDevice();
+                AbandonExtensions();
                 return false;
             }
         }
@@ -135,7 +135,7 @@ public sealed class DesktopWindow
         }
         catch
         {
-            AudioExtension.ReleaseUnusedDevice();
+            AbandonExtensions();
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
             throw;
         }
@@ -147,8 +147,6 @@ public sealed class DesktopWindow
         _context.Renderer = renderer;
         try
         {
-            _context.WindowStaysOpen = KeepOpenBetweenRuns;
-            CreateExtensions();
             Each("Init", static (e, c) => e.Init(c));
             ok = Loop(renderer);
         }
@@ -175,8 +173,7 @@ public sealed class DesktopWindow
         Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
         var flags = ConfigFlags.AlwaysRunWindow;
         if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        var quality = _host.GetModule<QualityModule>();
-        if (_options.Multisample ?? (quality?.Current.AntiAliasing ?? 4) > 0) flags |= ConfigFlags.Msaa4xHint;
+        if (_options.Multisample ?? _host.Quality.Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
         if (!Raylib.IsWindowReady())
@@ -294,36 +291,34 @@ public sealed class DesktopWindow
         }
     }
 
-    private static readonly Lazy<Type[]> ExtensionTypes = new(FindExtensionTypes);
-
-    // Reflection over the assembly costs milliseconds at start-up, so it runs once, on a worker while the window opens.
-    private static Type[] FindExtensionTypes()
-    {
-        var found = new List<(int Order, Type Type)>();
-        foreach (var t in typeof(DesktopWindow).Assembly.GetTypes())
-        {
-            if (t.IsAbstract || !typeof(IDesktopExtension).IsAssignableFrom(t)) continue;
-            var attr = t.GetCustomAttribute<DesktopExtensionAttribute>();
-            if (attr is not null) found.Add((attr.Order, t));
-        }
-        found.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
-        return found.Select(f => f.Type).ToArray();
-    }
+    /// <summary>
+    /// The window's own extensions, in the order they update and draw: outlines, trails and
+    /// particles in the 3D pass, canvases over them, then audio, the physics overlay and the
+    /// frame-time overlay on top. The options' extra extensions follow.
+    /// </summary>
+    private static IDesktopExtension[] BuiltInExtensions() =>
+    [
+        new OutlineExtension(),
+        new TrailExtension(),
+        new CanvasExtension(),
+        new ParticleExtension(),
+        new AudioExtension(),
+        new PhysicsDebugExtension(),
+        new FrameTimeOverlay(),
+    ];
 
     private void CreateExtensions()
     {
-        foreach (var t in ExtensionTypes.Value)
-        {
-            try
-            {
-                _extensions.Add((IDesktopExtension)Activator.CreateInstance(t, nonPublic: true)!);
-            }
-            catch (Exception e)
-            {
-                _host.Logger.Error($"Desktop extension {t.Name} could not be made: {e.InnerException?.Message ?? e.Message}");
-            }
-        }
+        _extensions.Clear();
+        _extensions.AddRange(BuiltInExtensions());
         _extensions.AddRange(_options.ExtraExtensions);
+    }
+
+    // The window did not open, or the run failed before the first frame: what WindowOpening began is let go.
+    private void AbandonExtensions()
+    {
+        Each("WindowAbandoned", static (e, c) => e.WindowAbandoned(c));
+        _extensions.Clear();
     }
 
     private void Each(string what, Action<IDesktopExtension, DesktopContext> call)

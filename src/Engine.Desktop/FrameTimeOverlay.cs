@@ -3,7 +3,6 @@ using Raylib_cs;
 namespace Roadfire.Engine.Desktop;
 
 /// <summary>The frame-time readout in the top-left corner; F3 shows and hides it.</summary>
-[DesktopExtension(10_000)]
 internal sealed class FrameTimeOverlay : IDesktopExtension
 {
     private float _smoothedFrame = 1f / 60f;

@@ -2,11 +2,25 @@ namespace Roadfire.Engine.Desktop;
 
 /// <summary>
 /// A piece of the desktop backend beside the core renderer: audio playback, canvas drawing,
-/// particles, debug overlays. Classes marked <see cref="DesktopExtensionAttribute"/> in this
-/// assembly are made once per window, in ascending order, after the window opens.
+/// particles, debug overlays. The window makes its own from an explicit, ordered list once per
+/// run (<see cref="DesktopWindow"/>), then adds <see cref="DesktopOptions.ExtraExtensions"/>;
+/// every hook runs for each extension in that order.
 /// </summary>
 public interface IDesktopExtension
 {
+    /// <summary>
+    /// While a new native window opens, before any GL context exists: start slow work that does
+    /// not need one (the audio device). Not called when a kept window is reused.
+    /// </summary>
+    void WindowOpening(DesktopContext context)
+    {
+    }
+
+    /// <summary>The window did not open, or the run failed before its first frame: let go of what <see cref="WindowOpening"/> began.</summary>
+    void WindowAbandoned(DesktopContext context)
+    {
+    }
+
     /// <summary>Once, after the window and GL context exist.</summary>
     void Init(DesktopContext context)
     {

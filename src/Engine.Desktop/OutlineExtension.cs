@@ -10,7 +10,6 @@ namespace Roadfire.Engine.Desktop;
 /// mode depth-tests the hull against the scene; all mode draws it over everything and then the
 /// mesh again on top, so the band (and the hidden shape) shows through walls.
 /// </summary>
-[DesktopExtension(300)]
 public sealed class OutlineExtension : IDesktopExtension
 {
     private const int CullFront = 0;
@@ -19,8 +18,8 @@ public sealed class OutlineExtension : IDesktopExtension
 
     public void Draw3D(DesktopContext context, Camera camera)
     {
-        var effects = EffectsModule.For(context.Host);
-        if (effects is null || effects.Outlines.Count == 0) return;
+        var effects = context.Host.Effects;
+        if (effects.Outlines.Count == 0) return;
         var view = camera.ViewMatrix;
         var pixelHeight = Math.Max(1, camera.TargetTexture?.Height ?? context.Height);
         var tanHalf = MathF.Tan(camera.FieldOfView * Rotation.Deg2Rad / 2f);

@@ -9,7 +9,6 @@ namespace Roadfire.Engine.Desktop;
 /// scene's meshes: depth-tested against them but not writing depth, additive or alpha blended
 /// by the system's material. Untextured particles use a soft round dot.
 /// </summary>
-[DesktopExtension(500)]
 public sealed class ParticleExtension : IDesktopExtension
 {
     private Raylib_cs.Texture2D _dot;
@@ -30,8 +29,8 @@ public sealed class ParticleExtension : IDesktopExtension
     public void Draw3D(DesktopContext context, Camera camera)
     {
         DrawnLastPass = 0;
-        var effects = EffectsModule.For(context.Host);
-        if (effects is null || effects.ParticleSystems.Count == 0) return;
+        var effects = context.Host.Effects;
+        if (effects.ParticleSystems.Count == 0) return;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var right = DesktopContext.ToRaylib(camera.Transform.Right);

@@ -9,7 +9,6 @@ namespace Roadfire.Engine.Desktop;
 /// blue asleep, yellow kinematic, magenta triggers, orange wheels) and the rays cast this
 /// frame (red where they hit, pale where they missed).
 /// </summary>
-[DesktopExtension(900)]
 public sealed class PhysicsDebugExtension : IDesktopExtension
 {
     private const int MaxMeshTriangles = 4000;
@@ -36,18 +35,15 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
     public void Update(DesktopContext context)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F4)) Visible = !Visible;
-        var physics = context.Host.GetModule<PhysicsModule>();
         // Rays are kept only while someone looks: recording costs a list entry per cast.
-        if (physics is not null) physics.RecordRays = Visible;
+        context.Host.Physics.Debug.RecordRays = Visible;
     }
 
     public void Draw3D(DesktopContext context, Camera camera)
     {
         if (!Visible) return;
-        var physics = context.Host.GetModule<PhysicsModule>();
-        if (physics is null) return;
         _lines.Clear();
-        CollectLines(physics, _lines);
+        CollectLines(context.Host.Physics.Debug, _lines);
         foreach (var line in _lines)
             Raylib.DrawLine3D(DesktopContext.ToRaylib(line.From), DesktopContext.ToRaylib(line.To), ColorOf(line.Kind));
     }
@@ -55,9 +51,8 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
     public void Draw2D(DesktopContext context)
     {
         if (!Visible) return;
-        var physics = context.Host.GetModule<PhysicsModule>();
-        if (physics is null) return;
-        Raylib.DrawText($"Physics (F4): {physics.Bodies.Count} bodies, {physics.Colliders.Count} colliders, {physics.RecordedRays.Count} rays", 10, 10, 18, new RColor(255, 255, 255, 230));
+        var physics = context.Host.Physics.Debug;
+        Raylib.DrawText($"Physics (F4): {physics.BodyCount} bodies, {physics.Colliders.Count} colliders, {physics.Rays.Count} rays", 10, 10, 18, new RColor(255, 255, 255, 230));
     }
 
     private static RColor ColorOf(LineKind kind) => kind switch
@@ -73,7 +68,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
     };
 
     /// <summary>The overlay's lines in engine world space: every collider's outline, then this frame's rays.</summary>
-    internal static void CollectLines(PhysicsModule physics, List<DebugLine> lines)
+    internal static void CollectLines(PhysicsDebugView physics, List<DebugLine> lines)
     {
         foreach (var c in physics.Colliders)
         {
@@ -84,7 +79,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
                     AddBox(lines, c.Transform, box.Center, box.Size, kind);
                     break;
                 case SphereCollider sphere:
-                    AddSphere(lines, c.Transform.TransformPoint(sphere.Center), sphere.Radius * Collider.MaxAbs(c.Transform.LossyScale), c.Transform.Rotation, kind);
+                    AddSphere(lines, c.Transform.TransformPoint(sphere.Center), sphere.Radius * PhysicsDebugView.RadiusScale(c.Transform.LossyScale), c.Transform.Rotation, kind);
                     break;
                 case CapsuleCollider capsule:
                     AddCapsule(lines, c.Transform, capsule, kind);
@@ -97,8 +92,8 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
                     break;
             }
         }
-        foreach (var (from, to, hit) in physics.RecordedRays)
-            lines.Add(new DebugLine(from, to, hit ? LineKind.RayHit : LineKind.RayMiss));
+        foreach (var ray in physics.Rays)
+            lines.Add(new DebugLine(ray.From, ray.To, ray.Hit ? LineKind.RayHit : LineKind.RayMiss));
     }
 
     private static LineKind KindOf(Collider c)
@@ -156,7 +151,7 @@ public sealed class PhysicsDebugExtension : IDesktopExtension
         var localAxis = capsule.Direction switch { 0 => Vector3.UnitX, 2 => Vector3.UnitZ, _ => Vector3.UnitY };
         var scale = t.LossyScale;
         var along = MathF.Abs(Vector3.Dot(scale, localAxis));
-        var across = Collider.MaxAbs(scale * (Vector3.One - localAxis));
+        var across = PhysicsDebugView.RadiusScale(scale * (Vector3.One - localAxis));
         var r = capsule.Radius * across;
         var half = MathF.Max(0f, capsule.Height * along * 0.5f - r);
         var axis = Vector3.Normalize(t.TransformDirection(localAxis));

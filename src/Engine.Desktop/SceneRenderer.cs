@@ -211,7 +211,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     // The quality level's draw distance scales every camera's far clip (the camera keeps its own value).
     private float DrawDistance(Camera cam) =>
-        MathF.Max(cam.NearClip * 2f, cam.FarClip * (_context.Host.GetModule<QualityModule>()?.Current.DrawDistance ?? 1f));
+        MathF.Max(cam.NearClip * 2f, cam.FarClip * _context.Host.Quality.Current.DrawDistance);
 
     private void SetFrameUniforms(RenderSettings render, Vector3 cameraPosition)
     {

@@ -8,7 +8,6 @@ namespace Roadfire.Engine.Desktop;
 /// turned to face the camera, its width and colour blended from the object (0) to a point as
 /// old as the trail's time (1). Drawn after meshes, depth-tested, not writing depth.
 /// </summary>
-[DesktopExtension(400)]
 public sealed class TrailExtension : IDesktopExtension
 {
     private Vector3[] _points = new Vector3[64];
@@ -16,8 +15,8 @@ public sealed class TrailExtension : IDesktopExtension
 
     public void Draw3D(DesktopContext context, Camera camera)
     {
-        var effects = EffectsModule.For(context.Host);
-        if (effects is null || effects.Trails.Count == 0) return;
+        var effects = context.Host.Effects;
+        if (effects.Trails.Count == 0) return;
         var now = context.Host.Time.TimeAsDouble;
         var eye = camera.Transform.Position;
         var mask = camera.CullingMask;

@@ -56,7 +56,7 @@ public class EffectsAudioOutputTests
         for (var frame = 0; frame < 60; frame++)
         {
             host.RunFrame(1f / 60f);
-            mixer.Mix(AudioModule.For(host)!.Sources, buf, 735);
+            mixer.Mix(host.Audio.Sources, buf, 735);
             for (var i = 0; i < 735; i++)
             {
                 peakLeft = Math.Max(peakLeft, Math.Abs(buf[i * 2]));

@@ -3,84 +3,78 @@ namespace Roadfire.Engine;
 /// <summary>
 /// Steps every enabled animator once a frame after Update and routines (before LateUpdate),
 /// then poses every humanoid rig from its animator, so LateUpdate sees this frame's pose.
+/// Reached as <see cref="EngineHost.Animation"/>.
 /// </summary>
-[EngineModule(300)]
-public sealed class AnimationModule : IEngineModule
+public sealed class AnimationModule
 {
-    private readonly List<Animator?> _animators = new();
-    private readonly List<HumanoidRig?> _rigs = new();
-    private bool _holes;
-    private EngineHost? _host;
+    private readonly ComponentRegistry<Animator> _animators = new();
+    private readonly ComponentRegistry<HumanoidRig> _rigs = new();
+    private readonly EngineHost _host;
+
+    internal AnimationModule(EngineHost host) => _host = host;
 
     public int AnimatorCount => _animators.Count;
 
     public int RigCount => _rigs.Count;
 
-    void IEngineModule.Attach(EngineHost host) => _host = host;
+    internal void Add(Animator a) => _animators.Add(a);
 
-    internal void Add(Animator a)
+    internal void Remove(Animator a) => _animators.Remove(a);
+
+    internal void Add(HumanoidRig r) => _rigs.Add(r);
+
+    internal void Remove(HumanoidRig r) => _rigs.Remove(r);
+
+    /// <summary>Frame step 5: every animator, then every rig. Those enabled during the step wait for the next frame.</summary>
+    internal void Step()
     {
-        if (!_animators.Contains(a)) _animators.Add(a);
-    }
-
-    internal void Remove(Animator a) => Hole(_animators, a);
-
-    internal void Add(HumanoidRig r)
-    {
-        if (!_rigs.Contains(r)) _rigs.Add(r);
-    }
-
-    internal void Remove(HumanoidRig r) => Hole(_rigs, r);
-
-    private void Hole<T>(List<T?> list, T item) where T : class
-    {
-        var i = list.IndexOf(item);
-        if (i < 0) return;
-        // Leave a hole while a step may be walking the list; holes are swept after it.
-        list[i] = null;
-        _holes = true;
-    }
-
-    void IEngineModule.PostUpdate()
-    {
-        // Animators or rigs enabled during this step wait for the next frame.
-        var n = _animators.Count;
-        for (var i = 0; i < n; i++)
+        var n = _animators.SlotCount;
+        _animators.BeginWalk();
+        try
         {
-            var a = _animators[i];
-            if (a is null || !a.IsActiveAndEnabled) continue;
-            try
+            for (var i = 0; i < n; i++)
             {
-                a.StepFrame();
-            }
-            catch (Exception e)
-            {
-                _host?.Logger.Error($"Animator on '{a.Name}' threw: {e}");
+                var a = _animators.Slot(i);
+                if (a is null || !a.IsActiveAndEnabled) continue;
+                try
+                {
+                    a.StepFrame();
+                }
+                catch (Exception e)
+                {
+                    _host.Logger.Error($"Animator on '{a.Name}' threw: {e}");
+                }
             }
         }
-        n = _rigs.Count;
-        for (var i = 0; i < n; i++)
+        finally
         {
-            var r = _rigs[i];
-            if (r is null || !r.IsActiveAndEnabled) continue;
-            try
+            _animators.EndWalk();
+        }
+        n = _rigs.SlotCount;
+        _rigs.BeginWalk();
+        try
+        {
+            for (var i = 0; i < n; i++)
             {
-                r.PoseFrame();
-            }
-            catch (Exception e)
-            {
-                _host?.Logger.Error($"Humanoid rig on '{r.Name}' threw: {e}");
+                var r = _rigs.Slot(i);
+                if (r is null || !r.IsActiveAndEnabled) continue;
+                try
+                {
+                    r.PoseFrame();
+                }
+                catch (Exception e)
+                {
+                    _host.Logger.Error($"Humanoid rig on '{r.Name}' threw: {e}");
+                }
             }
         }
-        if (_holes)
+        finally
         {
-            _animators.RemoveAll(static a => a is null);
-            _rigs.RemoveAll(static r => r is null);
-            _holes = false;
+            _rigs.EndWalk();
         }
     }
 
-    void IEngineModule.Detach()
+    internal void Shutdown()
     {
         _animators.Clear();
         _rigs.Clear();

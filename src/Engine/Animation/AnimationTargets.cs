@@ -70,6 +70,45 @@ internal static class AnimationTargets
         }
     }
 
+    /// <summary>The value a curve of <paramref name="property"/> would drive, as it stands now (NaN when there is none).</summary>
+    public static float Read(in AnimationTarget target, AnimatedProperty property)
+    {
+        var t = target.Transform;
+        if (t is null || t._destroyed) return float.NaN;
+        switch (property)
+        {
+            case AnimatedProperty.PositionX:
+            case AnimatedProperty.PositionY:
+            case AnimatedProperty.PositionZ:
+                return Get(t.LocalPosition, property - AnimatedProperty.PositionX);
+            case AnimatedProperty.RotationX:
+            case AnimatedProperty.RotationY:
+            case AnimatedProperty.RotationZ:
+                return Get(t.LocalEulerAngles, property - AnimatedProperty.RotationX);
+            case AnimatedProperty.ScaleX:
+            case AnimatedProperty.ScaleY:
+            case AnimatedProperty.ScaleZ:
+                return Get(t.LocalScale, property - AnimatedProperty.ScaleX);
+            case AnimatedProperty.Scale:
+                return t.LocalScale.X;
+            case AnimatedProperty.Active:
+                return float.NaN;
+            default:
+            {
+                var i = property - AnimatedProperty.ColorR;
+                if (target.Color is { } receiver && !(receiver is EngineObject eo && eo._destroyed)) return Channel(receiver.Color, i);
+                if (target.Renderer is { IsAlive: true } r) return Channel(r.SharedMaterial?.Color ?? Color.White, i);
+                return float.NaN;
+            }
+        }
+    }
+
+    /// <summary>Whether two values of a property are the same, within what a round trip through the transform changes.</summary>
+    public static bool Same(AnimatedProperty property, float a, float b) =>
+        property is >= AnimatedProperty.RotationX and <= AnimatedProperty.RotationZ
+            ? MathF.Abs(DeltaAngle(a, b)) <= 1e-3f
+            : MathF.Abs(a - b) <= 1e-5f * MathF.Max(1f, MathF.Abs(a));
+
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static float DeltaAngle(float a, float b)

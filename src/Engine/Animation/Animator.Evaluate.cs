@@ -10,6 +10,25 @@ public sealed partial class Animator
     [NotCloned] private readonly Dictionary<AnimationClip, AnimationTarget[]> _targets = new();
     [NotCloned] private readonly List<AnimationClip> _staleTargets = new();
 
+    // What each animated property is when no layer drives it (its base), so a layer at partial
+    // weight blends against this frame's value below it, not against last frame's blend.
+    [NotCloned] private readonly Dictionary<(Transform, AnimatedProperty), int> _slotIndex = new();
+    [NotCloned] private readonly Dictionary<AnimationClip, int[]> _clipSlots = new();
+    [NotCloned] private readonly List<int> _touched = new();
+    [NotCloned] private CurveSlot[] _slots = new CurveSlot[8];
+    [NotCloned] private int _slotCount;
+    [NotCloned] private int _sampleFrame;
+
+    private struct CurveSlot
+    {
+        public AnimationTarget Target;
+        public AnimatedProperty Property;
+        public float Base;
+        public float Written;
+        public bool HasWritten;
+        public int Frame;
+    }
+
     /// <summary>Advances every layer by <paramref name="deltaTime"/> seconds (times <see cref="Speed"/>), fires events, writes curves.</summary>
     public void Evaluate(float deltaTime)
     {
@@ -253,14 +272,15 @@ public sealed partial class Animator
             var k0 = (int)MathF.Floor(from / len);
             var k1 = (int)MathF.Floor(to / len);
             if (k1 - k0 > 16) k0 = k1 - 16; // a huge step fires a bounded number of loops
-            for (var k = k0; k <= k1; k++)
+            // One loop more below: an event time rounded just past a loop boundary (0.1 + 6 * 0.1
+            // lands above 0.7) belongs to the loop before the one from / len names.
+            for (var k = Math.Max(0, k0 - 1); k <= k1; k++)
             {
                 for (var i = 0; i < events.Count; i++)
                 {
                     var e = events[i];
+                    // Every loop passed in this step fires its events, the one at a loop's very end included.
                     var at = Math.Clamp(e.Time, 0f, len) + k * len;
-                    // An event at the very end of a loop is the start of the next one: fire it once.
-                    if (e.Time >= len && k > k0) continue;
                     if (In(at, from, to, inclusiveFrom)) Dispatch(e, clip);
                     if (_destroyed) return;
                 }
@@ -349,6 +369,8 @@ public sealed partial class Animator
 
     private void Sample()
     {
+        _sampleFrame++;
+        _touched.Clear();
         for (var i = 0; i < _layers.Length; i++)
         {
             var l = _layers[i];
@@ -361,11 +383,66 @@ public sealed partial class Animator
                 SampleState(next, l.NextTime, w * blend);
             }
         }
+        // What the layers made of each property this frame: a later change by anyone else moves its base.
+        for (var i = 0; i < _touched.Count; i++)
+        {
+            ref var slot = ref _slots[_touched[i]];
+            slot.Written = AnimationTargets.Read(slot.Target, slot.Property);
+            slot.HasWritten = true;
+        }
+        _touched.Clear();
         if (_staleTargets.Count > 0)
         {
-            foreach (var c in _staleTargets) _targets.Remove(c);
+            foreach (var c in _staleTargets)
+            {
+                _targets.Remove(c);
+                _clipSlots.Remove(c);
+            }
             _staleTargets.Clear();
         }
+    }
+
+    /// <summary>
+    /// Before the first layer writes a property this frame: its base is what it holds now unless
+    /// that is only the animator's own last result; a first write at partial weight starts from the base.
+    /// </summary>
+    private void BeginSlot(int index, float weight)
+    {
+        ref var slot = ref _slots[index];
+        if (slot.Frame == _sampleFrame) return;
+        slot.Frame = _sampleFrame;
+        _touched.Add(index);
+        var now = AnimationTargets.Read(slot.Target, slot.Property);
+        if (float.IsNaN(now)) return;
+        if (!slot.HasWritten || !AnimationTargets.Same(slot.Property, now, slot.Written)) slot.Base = now;
+        if (weight < 1f && !AnimationTargets.Same(slot.Property, now, slot.Base)) AnimationTargets.Apply(slot.Target, slot.Property, slot.Base, 1f);
+    }
+
+    private int[] SlotsFor(AnimationClip clip, AnimationTarget[] targets)
+    {
+        if (_clipSlots.TryGetValue(clip, out var found) && found.Length == targets.Length) return found;
+        var curves = clip.Curves;
+        var slots = new int[targets.Length];
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var t = targets[i].Transform;
+            var property = curves[i].Property;
+            if (t is null || property == AnimatedProperty.Active)
+            {
+                slots[i] = -1;
+                continue;
+            }
+            if (!_slotIndex.TryGetValue((t, property), out var index))
+            {
+                index = _slotCount++;
+                if (index == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+                _slots[index] = new CurveSlot { Target = targets[i], Property = property, Frame = -1 };
+                _slotIndex[(t, property)] = index;
+            }
+            slots[i] = index;
+        }
+        _clipSlots[clip] = slots;
+        return slots;
     }
 
     private void SampleState(AnimatorState s, float time, float weight)
@@ -374,6 +451,7 @@ public sealed partial class Animator
         var clip = _controller?.ResolveClip(s);
         if (clip is null || clip.Curves.Count == 0) return;
         var targets = TargetsFor(clip);
+        var slots = SlotsFor(clip, targets);
         var t = clip.ClipTime(time);
         var curves = clip.Curves;
         for (var i = 0; i < curves.Count && i < targets.Length; i++)
@@ -385,6 +463,7 @@ public sealed partial class Animator
                 _staleTargets.Add(clip);
                 continue;
             }
+            if (slots[i] >= 0) BeginSlot(slots[i], weight);
             AnimationTargets.Apply(target, curves[i].Property, curves[i].Curve.Evaluate(t), weight);
         }
     }

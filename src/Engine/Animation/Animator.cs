@@ -81,10 +81,10 @@ public sealed partial class Animator : Behaviour
     protected override void OnEnable()
     {
         EnsureBuilt();
-        Host.GetModule<AnimationModule>()?.Add(this);
+        Host.Animation.Add(this);
     }
 
-    protected override void OnDisable() => EngineHost.Current?.GetModule<AnimationModule>()?.Remove(this);
+    protected override void OnDisable() => EngineHost.Current?.Animation.Remove(this);
 
     // ---- Parameters ----
 

@@ -139,8 +139,8 @@ public sealed partial class HumanoidRig : Behaviour
             Log.Warning($"HumanoidRig on '{Name}' found no 'hips' part to pose");
         }
         if (_breathPhase == 0f) _breathPhase = Random.Value * MathF.Tau;
-        Host.GetModule<AnimationModule>()?.Add(this);
+        Host.Animation.Add(this);
     }
 
-    protected override void OnDisable() => EngineHost.Current?.GetModule<AnimationModule>()?.Remove(this);
+    protected override void OnDisable() => EngineHost.Current?.Animation.Remove(this);
 }

@@ -7,8 +7,8 @@ namespace Roadfire.Engine;
 public sealed class AudioListener : Behaviour
 {
     /// <summary>Runs when enabled: the listener joins the audio module.</summary>
-    protected override void OnEnable() => AudioModule.For(Host)?.AddListener(this);
+    protected override void OnEnable() => Host.Audio.AddListener(this);
 
     /// <summary>Runs when disabled: the listener leaves.</summary>
-    protected override void OnDisable() => AudioModule.For(Host)?.RemoveListener(this);
+    protected override void OnDisable() => Host.Audio.RemoveListener(this);
 }

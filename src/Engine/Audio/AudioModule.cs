@@ -4,21 +4,19 @@ namespace Roadfire.Engine;
 /// The audio facility: after LateUpdate every frame it advances every enabled source's
 /// playback by the frame time (real or scaled, per source) and works out each source's gain
 /// and pan from the first enabled listener. Playback state is the same with or without a
-/// device; the desktop backend only mixes what was advanced.
+/// device; the desktop backend only mixes what was advanced. Reached as <see cref="EngineHost.Audio"/>.
 /// </summary>
-[EngineModule(600)]
-public sealed class AudioModule : IEngineModule
+public sealed class AudioModule
 {
-    private readonly List<AudioSource> _sources = new();
-    private readonly List<AudioListener> _listeners = new();
-    private EngineHost? _host;
+    private readonly ComponentRegistry<AudioSource> _sources = new();
+    private readonly ComponentRegistry<AudioListener> _listeners = new();
+    private readonly EngineHost _host;
     private float _volume = 1f;
 
-    /// <summary>The audio module of <paramref name="host"/> (null only for a host still being made).</summary>
-    public static AudioModule? For(EngineHost host) => host.GetModule<AudioModule>();
+    internal AudioModule(EngineHost host) => _host = host;
 
     /// <summary>Enabled sources, in the order they were enabled.</summary>
-    public IReadOnlyList<AudioSource> Sources => _sources;
+    public IReadOnlyList<AudioSource> Sources => _sources.Items;
 
     /// <summary>The listener that hears: the first enabled one, or null.</summary>
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
@@ -33,11 +31,10 @@ public sealed class AudioModule : IEngineModule
     /// <summary>Real seconds of the last audio step (what the mixer renders for sources on real time).</summary>
     public float LastUnscaledDelta { get; private set; }
 
-    void IEngineModule.Attach(EngineHost host) => _host = host;
-
-    void IEngineModule.PostLateUpdate()
+    /// <summary>Frame step 6, after LateUpdate and effects: every source advanced and spatialised.</summary>
+    internal void Step()
     {
-        var time = _host!.Time;
+        var time = _host.Time;
         LastUnscaledDelta = time.UnscaledDeltaTime;
         var listener = Listener;
         var count = _sources.Count;
@@ -49,23 +46,19 @@ public sealed class AudioModule : IEngineModule
         }
     }
 
-    void IEngineModule.Detach()
+    internal void Shutdown()
     {
         _sources.Clear();
         _listeners.Clear();
     }
 
-    internal void AddSource(AudioSource s)
-    {
-        if (!_sources.Contains(s)) _sources.Add(s);
-    }
+    internal void AddSource(AudioSource s) => _sources.Add(s);
 
     internal void RemoveSource(AudioSource s) => _sources.Remove(s);
 
     internal void AddListener(AudioListener l)
     {
-        if (_listeners.Contains(l)) return;
-        _listeners.Add(l);
+        if (!_listeners.Add(l)) return;
         if (_listeners.Count == 2) Log.Warning("There are 2 audio listeners in the scene; only the first one hears");
     }
 

@@ -217,7 +217,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Runs when enabled: joins the audio module and plays if <see cref="PlayOnAwake"/>.</summary>
     protected override void OnEnable()
     {
-        AudioModule.For(Host)?.AddSource(this);
+        Host.Audio.AddSource(this);
         if (PlayOnAwake && _clip is not null) Play();
     }
 
@@ -225,7 +225,7 @@ public sealed class AudioSource : Behaviour
     protected override void OnDisable()
     {
         Stop();
-        AudioModule.For(Host)?.RemoveSource(this);
+        Host.Audio.RemoveSource(this);
     }
 
     /// <summary>Advances every voice by <paramref name="seconds"/>; called by the module.</summary>

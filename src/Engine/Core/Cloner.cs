@@ -2,6 +2,7 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
+using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace Roadfire.Engine;
@@ -11,12 +12,20 @@ namespace Roadfire.Engine;
 /// hierarchy are remapped to the clones, references outside kept; lists, arrays and
 /// dictionaries are rebuilt; assets are shared; event lists and delegates bound inside the
 /// hierarchy are rebound; any other class is a plain record and copied by value.
+/// Each component type gets a clone plan once: a compiled constructor and a compiled copy of
+/// its fields (plain values and assets assigned directly, references remapped), so a clone
+/// costs about what its objects cost to allocate and no reflection runs per field.
 /// </summary>
 internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> Plans = new();
+    private static readonly ConcurrentDictionary<Type, TypePlan> TypePlans = new();
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> RecordPlans = new();
     private static readonly Assembly CoreLib = typeof(object).Assembly;
+
+    // One map and pair list per thread, reused: a clone inside a clone (a hook that instantiates) makes its own.
+    [ThreadStatic] private static CloneMap? _spareMap;
+    [ThreadStatic] private static List<(Component, Component)>? _sparePairs;
 
     public static T Instantiate<T>(T original, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays) where T : EngineObject
     {
@@ -28,12 +37,34 @@ internal static class Cloner
             _ => throw new ArgumentException($"Cannot instantiate {original.GetType().Name}", nameof(original)),
         };
         var host = EngineHost.Current;
-        var map = new CloneMap();
-        var pairs = new List<(Component src, Component dst)>();
-        var cloneRoot = CloneObject(srcRoot.Transform, null, map, pairs);
-        var refs = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        foreach (var (src, dst) in pairs) CopyFields(src, dst, map, refs);
-        foreach (var (src, dst) in pairs) dst.OnCloned(src, map);
+        var map = _spareMap ?? new CloneMap();
+        var pairs = _sparePairs ?? new List<(Component, Component)>();
+        _spareMap = null;
+        _sparePairs = null;
+        GameObject cloneRoot;
+        T result;
+        try
+        {
+            cloneRoot = CloneObject(srcRoot.Transform, null, map, pairs);
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var (src, dst) = pairs[i];
+                PlanOf(src.GetType()).Copy(src, dst, map);
+            }
+            for (var i = 0; i < pairs.Count; i++)
+            {
+                var (src, dst) = pairs[i];
+                dst.OnCloned(src, map);
+            }
+            result = (T)map._map[original];
+        }
+        finally
+        {
+            map.Reset();
+            pairs.Clear();
+            _spareMap = map;
+            _sparePairs = pairs;
+        }
 
         var targetScene = parent?.GameObject._scene ?? host?.CreationScene;
         var t = cloneRoot.Transform;
@@ -57,7 +88,7 @@ internal static class Cloner
         t.MarkDirty();
         host?.MarkStructureChanged();
         Lifecycle.Sync(cloneRoot);
-        return (T)map._map[original];
+        return result;
     }
 
     private static void SetScene(Transform t, Scene? scene)
@@ -77,7 +108,7 @@ internal static class Cloner
         map._map[sgo] = go;
         if (src.GetType() != typeof(Transform))
         {
-            var t = (Transform)Activator.CreateInstance(src.GetType(), nonPublic: true)!;
+            var t = (Transform)PlanOf(src.GetType()).Create();
             go.Transform.ReplaceWith(t);
             pairs.Add((src, t));
         }
@@ -88,27 +119,21 @@ internal static class Cloner
             go.Transform._parent = parent;
             parent._children.Add(go.Transform);
         }
-        foreach (var c in sgo._components)
+        var comps = sgo._components;
+        for (var i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is Transform || c._destroyed) continue;
-            var clone = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
+            var clone = PlanOf(c.GetType()).Create();
             clone.Attach(go);
             go.AddComponentEntry(clone);
             if (c is Behaviour sb) ((Behaviour)clone)._enabled = sb._enabled;
             map._map[c] = clone;
             pairs.Add((c, clone));
         }
-        foreach (var child in src._children) CloneObject(child, go.Transform, map, pairs);
+        var children = src._children;
+        for (var i = 0; i < children.Count; i++) CloneObject(children[i], go.Transform, map, pairs);
         return go;
-    }
-
-    private static void CopyFields(object src, object dst, CloneMap map, Dictionary<object, object> refs)
-    {
-        foreach (var f in PlanFor(src.GetType()))
-        {
-            var value = f.GetValue(src);
-            f.SetValue(dst, CopyValue(value, map, refs));
-        }
     }
 
     private static FieldInfo[] PlanFor(Type type) => Plans.GetOrAdd(type, static t =>
@@ -136,7 +161,7 @@ internal static class Cloner
         return list.ToArray();
     });
 
-    private static object? CopyValue(object? value, CloneMap map, Dictionary<object, object> refs)
+    private static object? CopyValue(object? value, CloneMap map)
     {
         switch (value)
         {
@@ -159,34 +184,59 @@ internal static class Cloner
             // A struct may hold references into the hierarchy (a seat's anchor point): copy it
             // field by field so they are remapped too. GetValue handed us a fresh box to edit.
             if (!HoldsReferences(type)) return value;
-            foreach (var f in RecordPlan(type)) f.SetValue(value, CopyValue(f.GetValue(value), map, refs));
+            foreach (var f in RecordPlan(type)) f.SetValue(value, CopyValue(f.GetValue(value), map));
             return value;
         }
         if (type.IsPointer) return value;
+        var refs = map.Refs;
         if (refs.TryGetValue(value, out var seen)) return seen;
         if (value is Array array)
         {
-            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            var element = type.GetElementType()!;
+            if (array.Rank == 1 && (element.IsPrimitive || element.IsEnum || (element.IsValueType && !HoldsReferences(element))))
+            {
+                // Plain values: one block copy.
+                var plain = (Array)array.Clone();
+                refs[value] = plain;
+                return plain;
+            }
+            var copy = Array.CreateInstance(element, array.Length);
             refs[value] = copy;
-            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, refs), i);
+            if (array.Rank == 1 && !element.IsValueType)
+            {
+                // References: no boxing, no reflection per element.
+                var from = (object?[])array;
+                var to = (object?[])copy;
+                for (var i = 0; i < from.Length; i++) to[i] = CopyValue(from[i], map);
+                return copy;
+            }
+            for (var i = 0; i < array.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map), i);
             return copy;
         }
         if (type.IsGenericType)
         {
             var def = type.GetGenericTypeDefinition();
-            if (def == typeof(List<>) || def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
+            if (def == typeof(List<>))
+            {
+                var source = (IList)value;
+                var copy = (IList)Activator.CreateInstance(type, source.Count)!;
+                refs[value] = copy;
+                for (var i = 0; i < source.Count; i++) copy.Add(CopyValue(source[i], map));
+                return copy;
+            }
+            if (def == typeof(HashSet<>) || def == typeof(Queue<>) || def == typeof(LinkedList<>))
             {
                 var copy = Activator.CreateInstance(type)!;
                 refs[value] = copy;
                 var add = type.GetMethod(def == typeof(Queue<>) ? "Enqueue" : def == typeof(LinkedList<>) ? "AddLast" : "Add", new[] { type.GetGenericArguments()[0] })!;
-                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, map, refs) });
+                foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, map) });
                 return copy;
             }
             if (def == typeof(Dictionary<,>))
             {
                 var copy = (IDictionary)Activator.CreateInstance(type)!;
                 refs[value] = copy;
-                foreach (DictionaryEntry e in (IDictionary)value) copy[CopyValue(e.Key, map, refs)!] = CopyValue(e.Value, map, refs);
+                foreach (DictionaryEntry e in (IDictionary)value) copy[CopyValue(e.Key, map)!] = CopyValue(e.Value, map);
                 return copy;
             }
         }
@@ -195,7 +245,7 @@ internal static class Cloner
         if (value is IEnumerator) return null; // a running iterator cannot be copied meaningfully
         var record = RuntimeHelpers.GetUninitializedObject(type);
         refs[value] = record;
-        foreach (var f in RecordPlan(type)) f.SetValue(record, CopyValue(f.GetValue(value), map, refs));
+        foreach (var f in RecordPlan(type)) f.SetValue(record, CopyValue(f.GetValue(value), map));
         return record;
     }
 
@@ -227,5 +277,93 @@ internal static class Cloner
         if (d.Target is not null && map._map.TryGetValue(d.Target, out var newTarget))
             return Delegate.CreateDelegate(d.GetType(), newTarget, d.Method);
         return d;
+    }
+
+    // ---- Clone plans: per component type, built once ----
+
+    private sealed class TypePlan(Func<Component> create, Action<object, object, CloneMap> copy)
+    {
+        public readonly Func<Component> Create = create;
+        public readonly Action<object, object, CloneMap> Copy = copy;
+    }
+
+    private static TypePlan PlanOf(Type type) => TypePlans.GetOrAdd(type, static t => new TypePlan(BuildCreate(t), BuildCopy(t, PlanFor(t))));
+
+    private static Func<Component> BuildCreate(Type type)
+    {
+        var ctor = type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        if (ctor is null || type.IsAbstract) return () => (Component)Activator.CreateInstance(type, nonPublic: true)!; // fails as before, with the runtime's message
+        var dm = new DynamicMethod("Create" + type.Name, typeof(Component), Type.EmptyTypes, typeof(Cloner).Module, skipVisibility: true);
+        var il = dm.GetILGenerator();
+        il.Emit(OpCodes.Newobj, ctor);
+        il.Emit(OpCodes.Ret);
+        return dm.CreateDelegate<Func<Component>>();
+    }
+
+    private static readonly MethodInfo MapObjectMethod = typeof(Cloner).GetMethod(nameof(MapObject), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo RebindFieldMethod = typeof(Cloner).GetMethod(nameof(RebindField), BindingFlags.Static | BindingFlags.NonPublic)!;
+    private static readonly MethodInfo CopyValueMethod = typeof(Cloner).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic)!;
+
+    private static EngineObject? MapObject(EngineObject? value, CloneMap map) =>
+        value is not null && map._map.TryGetValue(value, out var mapped) ? (EngineObject)mapped : value;
+
+    private static Delegate? RebindField(Delegate? value, CloneMap map) => value is null ? null : Rebind(value, map);
+
+    /// <summary>
+    /// Compiles the field copy of one component type: what needs no remapping (plain values,
+    /// strings, assets) is assigned directly; object references are mapped; delegates rebound;
+    /// everything else goes through the general copy.
+    /// </summary>
+    private static Action<object, object, CloneMap> BuildCopy(Type type, FieldInfo[] fields)
+    {
+        var dm = new DynamicMethod("Copy" + type.Name, null, [typeof(object), typeof(object), typeof(CloneMap)], typeof(Cloner).Module, skipVisibility: true);
+        var il = dm.GetILGenerator();
+        var src = il.DeclareLocal(type);
+        var dst = il.DeclareLocal(type);
+        il.Emit(OpCodes.Ldarg_0);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, src);
+        il.Emit(OpCodes.Ldarg_1);
+        il.Emit(OpCodes.Castclass, type);
+        il.Emit(OpCodes.Stloc, dst);
+        foreach (var f in fields)
+        {
+            var ft = f.FieldType;
+            il.Emit(OpCodes.Ldloc, dst);
+            il.Emit(OpCodes.Ldloc, src);
+            il.Emit(OpCodes.Ldfld, f);
+            if (ft.IsPointer || ft == typeof(string) || typeof(Asset).IsAssignableFrom(ft) || (ft.IsValueType && !HoldsReferences(ft)))
+            {
+                // Copied as it is.
+            }
+            else if (typeof(EngineObject).IsAssignableFrom(ft))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, MapObjectMethod);
+                il.Emit(OpCodes.Castclass, ft);
+            }
+            else if (typeof(Delegate).IsAssignableFrom(ft))
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, RebindFieldMethod);
+                il.Emit(OpCodes.Castclass, ft);
+            }
+            else if (ft.IsValueType)
+            {
+                il.Emit(OpCodes.Box, ft);
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CopyValueMethod);
+                il.Emit(OpCodes.Unbox_Any, ft);
+            }
+            else
+            {
+                il.Emit(OpCodes.Ldarg_2);
+                il.Emit(OpCodes.Call, CopyValueMethod);
+                il.Emit(OpCodes.Castclass, ft);
+            }
+            il.Emit(OpCodes.Stfld, f);
+        }
+        il.Emit(OpCodes.Ret);
+        return dm.CreateDelegate<Action<object, object, CloneMap>>();
     }
 }

@@ -35,8 +35,23 @@ public sealed partial class EngineHost
     }
 
     /// <summary>
-    /// Runs one frame of <paramref name="realDeltaTime"/> real seconds: input, Start, fixed
-    /// steps, Update, scheduled calls and routines, LateUpdate, scene loads and destroys.
+    /// Runs one frame of <paramref name="realDeltaTime"/> real seconds. The whole order of a
+    /// frame, the engine's facilities included, is written here:
+    /// <list type="number">
+    /// <item>Input is sampled; the physics frame begins (rays recorded for the overlay are
+    /// cleared); the UI fits its canvases and delivers pointer events (down, up, drag, click)
+    /// to their targets; then game facilities' <see cref="IEngineFacility.AfterInput"/>.</item>
+    /// <item>Start for every behaviour created since the last frame.</item>
+    /// <item>Fixed steps on scaled time, each: every FixedUpdate, one physics step with its
+    /// contact and trigger callbacks, then game facilities' <see cref="IEngineFacility.FixedStep"/>.</item>
+    /// <item>Update.</item>
+    /// <item>Scheduled calls, then routines; animation steps every animator and poses every
+    /// rig; physics notes that transforms may have moved; game facilities' <see cref="IEngineFacility.AfterUpdate"/>.</item>
+    /// <item>LateUpdate; effects step particles and trails; the UI fits its canvases again;
+    /// audio advances every source and spatialises it; game facilities' <see cref="IEngineFacility.AfterLateUpdate"/>.</item>
+    /// <item>Scene loads advance, deferred destroys are applied, the UI builds the draw list the
+    /// backend draws; game facilities' <see cref="IEngineFacility.EndFrame"/>.</item>
+    /// </list>
     /// The backend draws after it returns.
     /// </summary>
     public void RunFrame(float realDeltaTime)
@@ -54,14 +69,16 @@ public sealed partial class EngineHost
             Time.UnscaledTimeAsDouble += capped;
             var scaled = capped * Time.TimeScale;
 
-            // 1. Input.
+            // 1. Input, then pointer events.
             Input.Sample();
-            foreach (var m in _modules) Guard(m, static x => x.PreUpdate());
+            Run(Physics, static p => p.BeginFrame());
+            Run(UI, static ui => ui.DeliverPointerEvents());
+            for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterInput());
 
             // 2. Start for everything created since the last frame.
             RunStarts();
 
-            // 3. Fixed steps on scaled time.
+            // 3. Fixed steps on scaled time: FixedUpdate, physics (RunFixedSteps).
             RunFixedSteps(scaled);
 
             // 4. Update.
@@ -69,19 +86,25 @@ public sealed partial class EngineHost
             Time.TimeAsDouble += scaled;
             Dispatch(_updateList, Phase.Update);
 
-            // 5. Scheduled calls, then routines.
+            // 5. Scheduled calls, then routines, then animation.
             Invokes.Step();
             Routines.Step();
-            foreach (var m in _modules) Guard(m, static x => x.PostUpdate());
+            Run(Animation, static a => a.Step());
+            Run(Physics, static p => p.AfterUpdate());
+            for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterUpdate());
 
-            // 6. Late update.
+            // 6. Late update, then effects, UI layout and audio.
             Dispatch(_lateList, Phase.Late);
-            foreach (var m in _modules) Guard(m, static x => x.PostLateUpdate());
+            Run(Effects, static e => e.Step());
+            Run(UI, static ui => ui.FitCanvases());
+            Run(Audio, static a => a.Step());
+            for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterLateUpdate());
 
-            // 7. Scene loads, then deferred destroys.
+            // 7. Scene loads, then deferred destroys, then what the backend draws.
             Scenes.Step();
             ApplyDestroys();
-            foreach (var m in _modules) Guard(m, static x => x.EndFrame());
+            Run(UI, static ui => ui.BuildDrawList());
+            for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.EndFrame());
         }
         finally
         {
@@ -130,15 +153,24 @@ public sealed partial class EngineHost
             try
             {
                 Dispatch(_fixedList, Phase.Fixed);
-                foreach (var m in _modules)
+                try
                 {
+                    Physics.Step(step);
+                }
+                catch (Exception e)
+                {
+                    Logger.Error($"{nameof(PhysicsModule)} fixed step threw: {e}");
+                }
+                for (var i = 0; i < _gameFacilities.Count; i++)
+                {
+                    var f = _gameFacilities[i];
                     try
                     {
-                        m.FixedStep(step);
+                        f.FixedStep(step);
                     }
                     catch (Exception e)
                     {
-                        Logger.Error($"{m.GetType().Name} fixed step threw: {e}");
+                        Logger.Error($"{f.GetType().Name} fixed step threw: {e}");
                     }
                 }
             }
@@ -250,15 +282,16 @@ public sealed partial class EngineHost
         }
     }
 
-    private void Guard(IEngineModule m, Action<IEngineModule> hook)
+    // Static lambdas, so calling a facility allocates nothing.
+    private void Run<T>(T facility, Action<T> step) where T : class
     {
         try
         {
-            hook(m);
+            step(facility);
         }
         catch (Exception e)
         {
-            Logger.Error($"{m.GetType().Name} threw: {e}");
+            Logger.Error($"{facility.GetType().Name} threw: {e}");
         }
     }
 }

@@ -12,7 +12,7 @@ public sealed partial class EngineHost
     // thread that never made one current (a worker) sees the last one made current anywhere.
     [ThreadStatic] private static EngineHost? _current;
     private static EngineHost? _lastCurrent;
-    private readonly List<IEngineModule> _modules = new();
+    private readonly List<IEngineFacility> _gameFacilities = new();
     private readonly Stack<Scene?> _creationScenes = new();
 
     public EngineHost(EngineOptions? options = null)
@@ -34,7 +34,15 @@ public sealed partial class EngineHost
         _current = this;
         try
         {
-            CreateModules();
+            // The engine's facilities, a fixed set made in this order (each is called by name at
+            // its step of the frame, EngineHost.Frame.cs).
+            Quality = new QualityModule();
+            Physics = new PhysicsModule(this);
+            Animation = new AnimationModule(this);
+            Navigation = new NavigationModule(this);
+            UI = new UiModule(this);
+            Effects = new EffectsModule(this);
+            Audio = new AudioModule(this);
         }
         finally
         {
@@ -105,32 +113,51 @@ public sealed partial class EngineHost
 
     internal void PopCreationScene() => _creationScenes.Pop();
 
-    /// <summary>The module of type T, or null.</summary>
-    public T? GetModule<T>() where T : class, IEngineModule
+    // ---- The engine's facilities: one property each, the only way to reach them. ----
+
+    /// <summary>Graphics quality levels (draw distance, particle density, anti-aliasing).</summary>
+    public QualityModule Quality { get; }
+
+    /// <summary>The physics world: bodies, colliders, queries, contacts (game code uses <see cref="Roadfire.Engine.Physics"/>).</summary>
+    public PhysicsModule Physics { get; }
+
+    /// <summary>Animators and procedural rigs, stepped after Update.</summary>
+    public AnimationModule Animation { get; }
+
+    /// <summary>The navigation mesh and what it is baked from.</summary>
+    public NavigationModule Navigation { get; }
+
+    /// <summary>Canvases, draw order and pointer events.</summary>
+    public UiModule UI { get; }
+
+    /// <summary>Particles, trails and outlines.</summary>
+    public EffectsModule Effects { get; }
+
+    /// <summary>Audio sources and the listener.</summary>
+    public AudioModule Audio { get; }
+
+    /// <summary>The game's own per-frame facilities, in the order they were added.</summary>
+    public IReadOnlyList<IEngineFacility> GameFacilities => _gameFacilities;
+
+    /// <summary>
+    /// Adds a game facility: it is attached at once and then called at the steps of every frame
+    /// that it overrides, after the engine's facilities of the same step, in the order added.
+    /// </summary>
+    public T AddFacility<T>(T facility) where T : class, IEngineFacility
     {
-        foreach (var m in _modules)
-            if (m is T t) return t;
-        return null;
+        ArgumentNullException.ThrowIfNull(facility);
+        if (_gameFacilities.Contains(facility)) return facility;
+        _gameFacilities.Add(facility);
+        facility.Attach(this);
+        return facility;
     }
 
-    public IReadOnlyList<IEngineModule> Modules => _modules;
-
-    private void CreateModules()
+    /// <summary>The game facility of type T added to this host, or null.</summary>
+    public T? GetFacility<T>() where T : class, IEngineFacility
     {
-        var types = new List<(int Order, Type Type)>();
-        foreach (var t in typeof(EngineHost).Assembly.GetTypes())
-        {
-            if (t.IsAbstract || !typeof(IEngineModule).IsAssignableFrom(t)) continue;
-            var attr = t.GetCustomAttribute<EngineModuleAttribute>();
-            if (attr is not null) types.Add((attr.Order, t));
-        }
-        types.Sort((a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Type.FullName, b.Type.FullName));
-        foreach (var (_, t) in types)
-        {
-            var m = (IEngineModule)Activator.CreateInstance(t, nonPublic: true)!;
-            _modules.Add(m);
-        }
-        foreach (var m in _modules) m.Attach(this);
+        foreach (var f in _gameFacilities)
+            if (f is T t) return t;
+        return null;
     }
 
     /// <summary>
@@ -170,23 +197,29 @@ public sealed partial class EngineHost
         if (!string.IsNullOrEmpty(firstScene)) Scenes.LoadSceneNow(firstScene);
     }
 
-    /// <summary>Ends the host: every scene is unloaded with its callbacks, modules detach.</summary>
+    /// <summary>Ends the host: every scene is unloaded with its callbacks, facilities let go of what they hold.</summary>
     public void Shutdown()
     {
         MakeCurrent();
         foreach (var s in Scenes.LoadedScenes.ToArray()) Scenes.UnloadNow(s);
         foreach (var root in Scenes.PersistentScene.GetRootGameObjects()) Lifecycle.DestroyNow(root);
-        foreach (var m in _modules)
+        foreach (var f in _gameFacilities)
         {
             try
             {
-                m.Detach();
+                f.Detach();
             }
             catch (Exception e)
             {
-                Logger.Error($"{m.GetType().Name} failed to detach: {e.Message}");
+                Logger.Error($"{f.GetType().Name} failed to detach: {e.Message}");
             }
         }
+        Animation.Shutdown();
+        Navigation.Shutdown();
+        Effects.Shutdown();
+        Physics.Shutdown();
+        UI.Shutdown();
+        Audio.Shutdown();
         Routines.Clear();
         if (ReferenceEquals(_current, this)) _current = null;
         Interlocked.CompareExchange(ref _lastCurrent, null, this);

@@ -35,9 +35,9 @@ public sealed class Outline : Behaviour
     protected override void OnEnable()
     {
         Refresh();
-        EffectsModule.For(Host)?.Track(this);
+        Host.Effects.Track(this);
     }
 
     /// <summary>Runs when disabled: leaves the module.</summary>
-    protected override void OnDisable() => EffectsModule.For(Host)?.Untrack(this);
+    protected override void OnDisable() => Host.Effects.Untrack(this);
 }

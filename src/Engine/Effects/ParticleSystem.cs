@@ -138,8 +138,7 @@ public sealed class ParticleSystem : Behaviour
     public void Emit(int count)
     {
         if (!IsActiveAndEnabled) return;
-        var module = EffectsModule.For(Host);
-        if (module is null) return;
+        var module = Host.Effects;
         Spawn(count, module.Random);
         module.Track(this);
     }
@@ -157,7 +156,7 @@ public sealed class ParticleSystem : Behaviour
         _stopActionPending = true;
         _time = 0f;
         _rateAccumulator = 0f;
-        if (IsActiveAndEnabled) EffectsModule.For(Host)?.Track(this);
+        if (IsActiveAndEnabled) Host.Effects.Track(this);
     }
 
     private void StopSelf(ParticleStopBehavior behavior)
@@ -171,7 +170,7 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Runs when enabled: joins the effects module and plays if <see cref="PlayOnAwake"/>.</summary>
     protected override void OnEnable()
     {
-        EffectsModule.For(Host)?.Track(this);
+        Host.Effects.Track(this);
         if (PlayOnAwake) PlaySelf();
     }
 
@@ -180,7 +179,7 @@ public sealed class ParticleSystem : Behaviour
     {
         StopSelf(ParticleStopBehavior.StopEmittingAndClear);
         _stopActionPending = false;
-        EffectsModule.For(Host)?.Untrack(this);
+        Host.Effects.Untrack(this);
     }
 
     /// <summary>One simulation step; false when the system has nothing left to do.</summary>

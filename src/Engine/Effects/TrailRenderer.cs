@@ -76,14 +76,14 @@ public sealed class TrailRenderer : Renderer
     {
         base.OnEnable();
         Clear();
-        EffectsModule.For(Host)?.Track(this);
+        Host.Effects.Track(this);
     }
 
     /// <summary>Runs when disabled: leaves the module.</summary>
     protected override void OnDisable()
     {
         base.OnDisable();
-        EffectsModule.For(Host)?.Untrack(this);
+        Host.Effects.Untrack(this);
     }
 
     /// <summary>Drops old points and lays a new one when moved far enough; called by the module.</summary>

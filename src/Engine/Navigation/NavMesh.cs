@@ -11,7 +11,7 @@ public static class NavMesh
     /// <summary>A mask that accepts every area.</summary>
     public const int AllAreas = -1;
 
-    private static NavigationModule? Module => EngineHost.Current?.GetModule<NavigationModule>();
+    private static NavigationModule? Module => EngineHost.Current?.Navigation;
 
     /// <summary>Bakes the current host's mesh now.</summary>
     public static NavMeshData? Bake(NavMeshBuildSettings? settings = null) => Module?.Bake(settings);

@@ -19,7 +19,7 @@ public sealed class NavMeshObstacle : Behaviour
 
     internal (Vector3 Center, Vector3 Extents) LocalBox() => NavigationModule.BoxOf(GameObject, Center, Size);
 
-    protected override void OnEnable() => Host.GetModule<NavigationModule>()?.AddObstacle(this);
+    protected override void OnEnable() => Host.Navigation.AddObstacle(this);
 
-    protected override void OnDisable() => EngineHost.Current?.GetModule<NavigationModule>()?.RemoveObstacle(this);
+    protected override void OnDisable() => EngineHost.Current?.Navigation.RemoveObstacle(this);
 }

@@ -21,7 +21,7 @@ public sealed class NavMeshWalkable : Behaviour
     /// <summary>The local box the bake uses: centre and half extents.</summary>
     internal (Vector3 Center, Vector3 Extents) LocalBox() => NavigationModule.BoxOf(GameObject, Center, Size);
 
-    protected override void OnEnable() => Host.GetModule<NavigationModule>()?.AddWalkable(this);
+    protected override void OnEnable() => Host.Navigation.AddWalkable(this);
 
-    protected override void OnDisable() => EngineHost.Current?.GetModule<NavigationModule>()?.RemoveWalkable(this);
+    protected override void OnDisable() => EngineHost.Current?.Navigation.RemoveWalkable(this);
 }

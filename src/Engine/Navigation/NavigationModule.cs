@@ -5,15 +5,15 @@ namespace Roadfire.Engine;
 /// <summary>
 /// Holds a host's navigation mesh and the walkable surfaces and obstacles it is baked from.
 /// A change to either set, or a move of a baked one, marks the mesh stale; the next query
-/// rebakes it when <see cref="AutoBake"/> is on (moves are looked for once a frame).
+/// rebakes it when <see cref="AutoBake"/> is on (moves are looked for once a frame). Reached
+/// as <see cref="EngineHost.Navigation"/>.
 /// </summary>
-[EngineModule(310)]
-public sealed class NavigationModule : IEngineModule
+public sealed class NavigationModule
 {
-    private readonly List<NavMeshWalkable> _walkables = new();
-    private readonly List<NavMeshObstacle> _obstacles = new();
+    private readonly ComponentRegistry<NavMeshWalkable> _walkables = new();
+    private readonly ComponentRegistry<NavMeshObstacle> _obstacles = new();
     private readonly List<(Transform Transform, Matrix4x4 World)> _baked = new();
-    private EngineHost? _host;
+    private readonly EngineHost _host;
     private bool _warnedEmpty;
     private long _checkedFrame = -1;
 
@@ -31,9 +31,9 @@ public sealed class NavigationModule : IEngineModule
     /// <summary>How many bakes this host has made (each query after a change makes at most one).</summary>
     public int BakeCount { get; private set; }
 
-    void IEngineModule.Attach(EngineHost host) => _host = host;
+    internal NavigationModule(EngineHost host) => _host = host;
 
-    void IEngineModule.Detach()
+    internal void Shutdown()
     {
         _walkables.Clear();
         _obstacles.Clear();
@@ -42,7 +42,7 @@ public sealed class NavigationModule : IEngineModule
 
     internal void AddWalkable(NavMeshWalkable w)
     {
-        if (!_walkables.Contains(w)) _walkables.Add(w);
+        _walkables.Add(w);
         IsStale = true;
     }
 
@@ -53,7 +53,7 @@ public sealed class NavigationModule : IEngineModule
 
     internal void AddObstacle(NavMeshObstacle o)
     {
-        if (!_obstacles.Contains(o)) _obstacles.Add(o);
+        _obstacles.Add(o);
         IsStale = true;
     }
 
@@ -85,7 +85,7 @@ public sealed class NavigationModule : IEngineModule
             _baked.Add((o.Transform, m));
             blocks.Add(new NavMeshData.Box(m, c, e, 0));
         }
-        Data = NavMeshData.Bake(surfaces, blocks, Settings, _host?.Logger);
+        Data = NavMeshData.Bake(surfaces, blocks, Settings, _host.Logger);
         IsStale = false;
         _warnedEmpty = false;
         BakeCount++;
@@ -100,7 +100,7 @@ public sealed class NavigationModule : IEngineModule
         if (Data.CellCount == 0 && !_warnedEmpty)
         {
             _warnedEmpty = true;
-            _host?.Logger.Warning("Navigation: no walkable surface is baked; path queries fail");
+            _host.Logger.Warning("Navigation: no walkable surface is baked; path queries fail");
         }
         return Data;
     }
@@ -108,7 +108,7 @@ public sealed class NavigationModule : IEngineModule
     // Baked geometry that moved (a road tile shifted, a crate pushed) makes the mesh stale; checked once a frame.
     private void CheckMoved()
     {
-        var frame = _host?.Time.FrameCount ?? 0;
+        var frame = _host.Time.FrameCount;
         if (frame == _checkedFrame) return;
         _checkedFrame = frame;
         foreach (var (t, m) in _baked)

@@ -40,7 +40,7 @@ public abstract class Collider : Behaviour
         get
         {
             if (!_registered) return null;
-            EngineHost.Current?.GetModule<PhysicsModule>()?.EnsureResolved();
+            EngineHost.Current?.Physics.EnsureResolved();
             return _attached;
         }
     }
@@ -50,7 +50,7 @@ public abstract class Collider : Behaviour
     {
         get
         {
-            EngineHost.Current?.GetModule<PhysicsModule>()?.EnsureSynced();
+            EngineHost.Current?.Physics.EnsureSynced();
             if (_shapes.Count == 0) return (Transform.Position, Transform.Position);
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
@@ -68,15 +68,15 @@ public abstract class Collider : Behaviour
     internal virtual bool HasShape => true;
 
     /// <summary>Joins the physics world when enabled (subclasses overriding this must call base).</summary>
-    protected override void OnEnable() => PhysicsModule.Of(Host).AddCollider(this);
+    protected override void OnEnable() => Host.Physics.AddCollider(this);
 
     /// <summary>Leaves the physics world when disabled or destroyed (subclasses overriding this must call base).</summary>
-    protected override void OnDisable() => EngineHost.Current?.GetModule<PhysicsModule>()?.RemoveCollider(this);
+    protected override void OnDisable() => EngineHost.Current?.Physics.RemoveCollider(this);
 
     /// <summary>Rebuilds the collider's shapes before the next step or query (after a size change).</summary>
     protected void ShapeChanged()
     {
-        if (_registered) EngineHost.Current?.GetModule<PhysicsModule>()?.MarkShapeChanged(this);
+        if (_registered) EngineHost.Current?.Physics.MarkShapeChanged(this);
     }
 
     /// <summary>

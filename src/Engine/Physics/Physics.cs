@@ -25,7 +25,7 @@ public static class Physics
             var host = EngineHost.Require();
             if (!ReferenceEquals(host, _cachedHost))
             {
-                _cachedModule = PhysicsModule.Of(host);
+                _cachedModule = host.Physics;
                 _cachedHost = host;
             }
             return _cachedModule!;

@@ -21,7 +21,7 @@ public sealed partial class PhysicsModule
     private readonly List<IDynamicTreeProxy> _candidates = new();
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly List<Collider> _overlapScratch = new();
-    private readonly List<(Vector3 From, Vector3 To, bool Hit)> _rays = new();
+    private readonly List<PhysicsDebugRay> _rays = new();
 
     // Total orders (ids are unique), so the sort's instability cannot show; cached delegates allocate nothing.
     private static readonly Comparison<RaycastHit> NearestFirst = static (a, b) =>
@@ -33,7 +33,7 @@ public sealed partial class PhysicsModule
     public bool RecordRays { get; set; }
 
     /// <summary>The rays cast since the frame began (only while <see cref="RecordRays"/>).</summary>
-    internal IReadOnlyList<(Vector3 From, Vector3 To, bool Hit)> RecordedRays => _rays;
+    internal IReadOnlyList<PhysicsDebugRay> RecordedRays => _rays;
 
     /// <summary>Whether queries report triggers when they do not say (off by default).</summary>
     public bool QueriesHitTriggers { get; set; }
@@ -230,7 +230,7 @@ public sealed partial class PhysicsModule
     {
         if (!RecordRays || _rays.Count >= 4096) return;
         var length = hit ? distance : (float.IsFinite(maxDistance) ? maxDistance : 1000f);
-        _rays.Add((origin, origin + dir * length, hit));
+        _rays.Add(new PhysicsDebugRay(origin, origin + dir * length, hit));
     }
 
     private struct ListSink(List<IDynamicTreeProxy> list) : ISink<IDynamicTreeProxy>

@@ -226,6 +226,8 @@ public sealed partial class PhysicsModule
 
         var inertia = JSymmetricMatrix.Zero;
         var unitMass = 0f;
+        var solidMin = new JVector(float.PositiveInfinity);
+        var solidMax = new JVector(float.NegativeInfinity);
         foreach (var e in _entries)
         {
             var shape = Place(e.Shape, e.Position - com, e.Rotation);
@@ -233,11 +235,16 @@ public sealed partial class PhysicsModule
             _shapeOwners[shape.ShapeId] = e.Owner;
             e.Owner._shapes.Add(shape);
             if (e.Triangle || e.Owner.IsTrigger) continue;
+            shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var bounds);
+            solidMin = JVector.Min(solidMin, bounds.Min);
+            solidMax = JVector.Max(solidMax, bounds.Max);
             shape.CalculateMassInertia(out var inertiaPart, out _, out var m);
             inertia = JSymmetricMatrix.Add(ref inertia, ref inertiaPart);
             unitMass += m;
         }
         _entries.Clear();
+        var extent = solidMax - solidMin;
+        rb._smallestSize = solidMin.X <= solidMax.X ? MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) : float.PositiveInfinity;
         var mass = rb.Mass;
         if (unitMass > 0f && inertia.Determinant() > 0f)
         {
@@ -443,6 +450,55 @@ public sealed partial class PhysicsModule
             if (dw != Vector3.Zero) body.AngularVelocity = J(V(body.AngularVelocity) + dw);
             body.SetActivationState(true);
         }
+    }
+
+    /// <summary>
+    /// Sweeps the dynamic bodies that ask for it this step: always, never, or (automatic) those
+    /// that will move more than a quarter of their smallest size, which could otherwise land past
+    /// a thin wall or floor. Slow bodies stay discrete and cost nothing extra.
+    /// </summary>
+    private void ChooseContinuous(float dt)
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var body = rb._body!;
+            bool sweep;
+            if (rb.IsKinematic)
+            {
+                sweep = false;
+            }
+            else
+            {
+                switch (rb.CollisionDetectionMode)
+                {
+                    case CollisionDetectionMode.Continuous:
+                        sweep = true;
+                        break;
+                    case CollisionDetectionMode.Discrete:
+                        sweep = false;
+                        break;
+                    default:
+                        var reach = rb._smallestSize * ContinuousShare / dt;
+                        sweep = body.IsActive && body.Velocity.LengthSquared() > reach * reach;
+                        break;
+                }
+            }
+            if (body.EnableCcd != sweep) body.EnableCcd = sweep;
+        }
+    }
+
+    /// <summary>The share of its smallest size a body may move in one step before the automatic choice sweeps it.</summary>
+    internal const float ContinuousShare = 0.25f;
+
+    private bool KinematicLeftBehind()
+    {
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.IsKinematic && rb.Transform.HasChanged) return true;
+        }
+        return false;
     }
 
     private void SyncOut()

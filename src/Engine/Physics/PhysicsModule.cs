@@ -12,10 +12,10 @@ namespace Roadfire.Engine;
 /// The physics facility over Jitter2: one world per host, stepped single-threaded inside every
 /// fixed step with that step's length, after the FixedUpdates. It owns what components put in
 /// the world, keeps bodies and transforms in step both ways, answers queries and delivers
-/// contact and trigger callbacks after each step.
+/// contact and trigger callbacks after each step. Reached as <see cref="EngineHost.Physics"/>;
+/// game code uses the static <see cref="Roadfire.Engine.Physics"/>.
 /// </summary>
-[EngineModule(500)]
-public sealed partial class PhysicsModule : IEngineModule
+public sealed partial class PhysicsModule
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
@@ -25,7 +25,7 @@ public sealed partial class PhysicsModule : IEngineModule
     private readonly List<ShapePart> _parts = new();
     private readonly List<(RigidBodyShape Shape, Vector3 Position, Quaternion Rotation, Collider Owner, bool Triangle)> _entries = new();
     private readonly int[] _ignoreMatrix = new int[32];
-    private EngineHost _host = null!;
+    private readonly EngineHost _host;
     private World? _worldInstance;
     private int _nextColliderId;
     private int _nextBodyId;
@@ -37,11 +37,18 @@ public sealed partial class PhysicsModule : IEngineModule
     private int _kinematicCount;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
-    /// <summary>The physics module of a host (every host has one).</summary>
-    public static PhysicsModule Of(EngineHost host) =>
-        host.GetModule<PhysicsModule>() ?? throw new InvalidOperationException("The physics module is missing");
+    internal PhysicsModule(EngineHost host)
+    {
+        _host = host;
+        Debug = new PhysicsDebugView(this);
+        _rayPre = RayPreFilter;
+        _rayPost = RayPostFilter;
+    }
 
     internal World World => _world;
+
+    /// <summary>A read-only look at the world for overlays and tools (what joined it, the rays cast this frame).</summary>
+    public PhysicsDebugView Debug { get; }
 
     // Made on first use (the first collider, body or query): making a Jitter world costs
     // milliseconds that a host whose scenes hold no physics (menus, the landing screen) never needs.
@@ -50,6 +57,9 @@ public sealed partial class PhysicsModule : IEngineModule
         Gravity = J(_gravity),
         BroadPhaseFilter = new LayerFilter(this),
         NarrowPhaseFilter = new ContactFilter(this),
+        // One sweep pass stops a fast body at the first collider in its way, which is what keeps
+        // it from tunnelling; more passes chase the bounces after it at four times the cost.
+        CcdIterations = 1,
     };
 
     /// <summary>Whether the Jitter world has been made yet.</summary>
@@ -77,24 +87,17 @@ public sealed partial class PhysicsModule : IEngineModule
 
     internal IReadOnlyList<WheelCollider> Wheels => _wheels;
 
-    void IEngineModule.Attach(EngineHost host)
-    {
-        _host = host;
-        _rayPre = RayPreFilter;
-        _rayPost = RayPostFilter;
-    }
-
-    void IEngineModule.PreUpdate()
+    /// <summary>Frame step 1: transforms may have moved since the last frame; the rays recorded for the overlay start afresh.</summary>
+    internal void BeginFrame()
     {
         _stamp++;
         ClearRecordedRays();
     }
 
-    void IEngineModule.PostUpdate() => _stamp++;
+    /// <summary>Frame step 5: Update and routines may have moved transforms, so the next query syncs first.</summary>
+    internal void AfterUpdate() => _stamp++;
 
-    void IEngineModule.FixedStep(float deltaTime) => Step(deltaTime);
-
-    void IEngineModule.Detach()
+    internal void Shutdown()
     {
         _colliders.Clear();
         _bodies.Clear();
@@ -117,10 +120,14 @@ public sealed partial class PhysicsModule : IEngineModule
         _syncedStamp = _stamp; // wheel rays below see the world as just synced
         StepWheels(deltaTime);
         ApplyForces(deltaTime);
+        ChooseContinuous(deltaTime);
         // Static colliders alone never move or touch each other; an empty step would only cost time.
         if (_bodies.Count > 0) _world.Step(deltaTime, multiThread: false);
         SyncOut();
         _syncedStamp = ++_stamp;
+        // A kinematic body riding a dynamic one (a hit box on a vehicle) stayed where its transform
+        // was before the step while the step moved the transform on: the next query moves it first.
+        if (_kinematicCount > 0 && KinematicLeftBehind()) _stamp++;
         GatherContacts();
         DispatchContacts();
     }

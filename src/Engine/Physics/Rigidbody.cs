@@ -22,6 +22,7 @@ public sealed partial class Rigidbody : Behaviour
     private Vector3 _centerOfMass;
     private Vector3 _velocity;
     private Vector3 _angularVelocity;
+    private CollisionDetectionMode _collisionDetectionMode;
 
     [NotCloned] internal RigidBody? _body;
     [NotCloned] internal PhysicsModule? _module;
@@ -46,6 +47,7 @@ public sealed partial class Rigidbody : Behaviour
     [NotCloned] internal Quaternion _kinematicRotation = Quaternion.Identity;
     [NotCloned] internal bool _wakePending;
     [NotCloned] internal float _dampingStep = -1f;
+    [NotCloned] internal float _smallestSize = float.PositiveInfinity; // of the body's solid shapes, for the automatic continuous choice
 
     /// <summary>Mass in kilograms (above zero).</summary>
     public float Mass
@@ -81,6 +83,19 @@ public sealed partial class Rigidbody : Behaviour
             _dampingStep = -1f;
         }
     }
+
+    /// <summary>
+    /// Whether the body is swept along its motion each step so a fast one cannot pass through
+    /// thin colliders (<see cref="Engine.CollisionDetectionMode.Automatic"/>: only while it moves fast for its size).
+    /// </summary>
+    public CollisionDetectionMode CollisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set => _collisionDetectionMode = value;
+    }
+
+    /// <summary>Whether the last physics step swept this body (continuous collision was in force).</summary>
+    public bool IsContinuous => _body is { EnableCcd: true };
 
     /// <summary>Whether gravity pulls the body.</summary>
     public bool UseGravity
@@ -275,7 +290,7 @@ public sealed partial class Rigidbody : Behaviour
         return V(_body.Velocity) + Vector3.Cross(V(_body.AngularVelocity), worldPoint - V(_body.Position));
     }
 
-    protected override void OnEnable() => PhysicsModule.Of(Host).AddBody(this);
+    protected override void OnEnable() => Host.Physics.AddBody(this);
 
     protected override void OnDisable()
     {
@@ -284,7 +299,7 @@ public sealed partial class Rigidbody : Behaviour
             _velocity = V(_body.Velocity);
             _angularVelocity = V(_body.AngularVelocity);
         }
-        EngineHost.Current?.GetModule<PhysicsModule>()?.RemoveBody(this);
+        EngineHost.Current?.Physics.RemoveBody(this);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -2,13 +2,17 @@ namespace Roadfire.Engine;
 
 /// <summary>
 /// The host's graphics quality levels: an ordered list of named steps (Low, Medium, High by
-/// default) and the current one. Reached by game code through <see cref="QualitySettings"/>.
+/// default) and the current one. Reached as <see cref="EngineHost.Quality"/>; game code uses
+/// <see cref="QualitySettings"/>.
 /// </summary>
-[EngineModule(10)]
-public sealed class QualityModule : IEngineModule
+public sealed class QualityModule
 {
     private readonly List<QualityLevel> _levels = new(QualitySettings.DefaultLevels);
     private int _index = QualitySettings.DefaultLevels.Length - 1;
+
+    internal QualityModule()
+    {
+    }
 
     /// <summary>The levels, lowest first.</summary>
     public IReadOnlyList<QualityLevel> Levels => _levels;

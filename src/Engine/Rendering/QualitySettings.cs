@@ -15,11 +15,7 @@ public static class QualitySettings
         new("High", 4, 1f, 1f),
     };
 
-    /// <summary>The quality module of <paramref name="host"/>.</summary>
-    public static QualityModule For(EngineHost host) =>
-        host.GetModule<QualityModule>() ?? throw new InvalidOperationException("The host has no quality module");
-
-    private static QualityModule Module => For(EngineHost.Require());
+    private static QualityModule Module => EngineHost.Require().Quality;
 
     public static IReadOnlyList<QualityLevel> Levels => Module.Levels;
 

@@ -50,11 +50,11 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        Host.GetModule<UiModule>()?.Register(this);
+        Host.UI.Register(this);
         if (IsRootCanvas) FitToScreen(Screen);
     }
 
-    protected override void OnDisable() => EngineHost.Current?.GetModule<UiModule>()?.Unregister(this);
+    protected override void OnDisable() => EngineHost.Current?.UI.Unregister(this);
 
     /// <summary>Sizes a root canvas to the window; called by the UI module each frame before events and before drawing.</summary>
     internal void FitToScreen(ScreenInfo screen)

@@ -6,8 +6,8 @@ namespace Roadfire.Engine;
 public static class EventSystem
 {
     /// <summary>Whether the pointer (0 = the mouse, else a touch id) is over a UI raycast target.</summary>
-    public static bool IsPointerOverUI(int pointerId = 0) => UiModule.Current?.IsPointerOverUI(pointerId) ?? false;
+    public static bool IsPointerOverUI(int pointerId = 0) => EngineHost.Current?.UI.IsPointerOverUI(pointerId) ?? false;
 
     /// <summary>The topmost UI raycast target under a screen point, or null.</summary>
-    public static GameObject? RaycastUI(Vector2 screenPoint) => UiModule.Current?.RaycastObject(screenPoint);
+    public static GameObject? RaycastUI(Vector2 screenPoint) => EngineHost.Current?.UI.RaycastObject(screenPoint);
 }

@@ -6,10 +6,10 @@ namespace Roadfire.Engine;
 /// The UI facility: fits root canvases to the window, orders every graphic for drawing and
 /// hit-testing, and turns the mouse (finger 0) and touches into pointer events delivered to the
 /// topmost raycast target, bubbling to the nearest ancestor that handles each event. A pressed
-/// target keeps receiving drag and up events wherever the pointer goes.
+/// target keeps receiving drag and up events wherever the pointer goes. Reached as
+/// <see cref="EngineHost.UI"/>.
 /// </summary>
-[EngineModule(500)]
-public sealed class UiModule : IEngineModule
+public sealed class UiModule
 {
     /// <summary>Pixels a pressed pointer must travel before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
@@ -17,8 +17,8 @@ public sealed class UiModule : IEngineModule
     /// <summary>Two clicks on one object within this many seconds count as a double click.</summary>
     public float DoubleClickTime { get; set; } = 0.3f;
 
-    private EngineHost _host = null!;
-    private readonly List<Canvas> _canvases = new();
+    private readonly EngineHost _host;
+    private readonly ComponentRegistry<Canvas> _canvases = new();
     private readonly List<Canvas> _batches = new();
     private readonly List<UiDrawEntry> _raycastList = new();
     private readonly List<UiDrawEntry> _drawList = new();
@@ -28,44 +28,37 @@ public sealed class UiModule : IEngineModule
     private readonly HashSet<int> _seen = new();
     private GameObject? _hovered;
 
-    /// <summary>The UI module of the current host.</summary>
-    public static UiModule? Current => EngineHost.Current?.GetModule<UiModule>();
-
     /// <summary>The graphics of the last finished frame in draw order (the backend draws these).</summary>
     public IReadOnlyList<UiDrawEntry> DrawList => _drawList;
 
     /// <summary>The canvases enabled now, in the order they were enabled.</summary>
-    public IReadOnlyList<Canvas> Canvases => _canvases;
+    public IReadOnlyList<Canvas> Canvases => _canvases.Items;
 
     /// <summary>The pointers seen so far, by id (a released pointer stays with IsPressed false).</summary>
     public IReadOnlyDictionary<int, PointerEventData> Pointers => _pointers;
 
-    void IEngineModule.Attach(EngineHost host) => _host = host;
+    internal UiModule(EngineHost host) => _host = host;
 
-    internal void Register(Canvas c)
-    {
-        if (!_canvases.Contains(c)) _canvases.Add(c);
-    }
+    internal void Register(Canvas c) => _canvases.Add(c);
 
     internal void Unregister(Canvas c) => _canvases.Remove(c);
 
-    void IEngineModule.PreUpdate()
+    /// <summary>Frame step 1: canvases fitted to the window, then pointer events delivered to what lies under each pointer.</summary>
+    internal void DeliverPointerEvents()
     {
         FitCanvases();
         Build(_raycastList);
         ProcessPointers();
     }
 
-    void IEngineModule.PostLateUpdate() => FitCanvases();
-
-    void IEngineModule.EndFrame()
+    /// <summary>Frame step 7, after the frame's destroys: what the backend is about to draw.</summary>
+    internal void BuildDrawList()
     {
-        // After the frame's destroys: what the backend is about to draw.
         FitCanvases();
         Build(_drawList);
     }
 
-    void IEngineModule.Detach()
+    internal void Shutdown()
     {
         _canvases.Clear();
         _drawList.Clear();

@@ -166,7 +166,7 @@ public class AudioSourceTests
         Assert.Equal(0.4f, s.EffectiveGain, 4);
         Assert.Equal(0.4f, s.GainLeft, 4);
         Assert.Equal(0.4f, s.GainRight, 4);
-        AudioModule.For(t.Host)!.Volume = 0.5f;
+        t.Host.Audio.Volume = 0.5f;
         t.Run();
         Assert.Equal(0.2f, s.EffectiveGain, 4);
         s.Mute = true;

@@ -29,7 +29,7 @@ public class QualityAndOutlineTests
     {
         using var t = new TestHost();
         var changes = new List<int>();
-        QualitySettings.For(t.Host).Changed += changes.Add;
+        t.Host.Quality.Changed += changes.Add;
         QualitySettings.DecreaseLevel();
         Assert.True(QualitySettings.SetQualityLevel("Low"));
         Assert.False(QualitySettings.SetQualityLevel("Ultra"));
@@ -50,7 +50,7 @@ public class QualityAndOutlineTests
         wheel.Transform.SetParent(body.Transform);
         var outline = body.AddComponent<Outline>();
         Assert.Equal(2, outline.Renderers.Count);
-        var effects = EffectsModule.For(t.Host)!;
+        var effects = t.Host.Effects;
         Assert.Contains(outline, effects.Outlines);
         outline.Enabled = false;
         Assert.DoesNotContain(outline, effects.Outlines);

@@ -174,7 +174,7 @@ public class NavMeshTests
         // Moving baked geometry is seen on the next frame's first query, and only then is the mesh baked again.
         wall.SetActive(true);
         Assert.True(NavMesh.Raycast(a, b, out _, NavMesh.AllAreas));
-        var module = t.Host.GetModule<NavigationModule>()!;
+        var module = t.Host.Navigation;
         var bakes = module.BakeCount;
         wall.Transform.Position = new Vector3(0f, 1f, 8f);
         t.Run();

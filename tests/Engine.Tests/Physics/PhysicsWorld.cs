@@ -17,7 +17,7 @@ public sealed class PhysicsWorld : IDisposable
 
     public EngineHost Host => Test.Host;
 
-    public PhysicsModule Module => PhysicsModule.Of(Host);
+    public PhysicsModule Module => Host.Physics;
 
     /// <summary>A 40 x 1 x 40 static slab whose top is at y = 0.</summary>
     public BoxCollider Ground(string name = "Ground")

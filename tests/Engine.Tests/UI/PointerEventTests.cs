@@ -94,7 +94,7 @@ public class PointerEventTests
         t.Press(new Vector2(640, 360));
         t.Release(new Vector2(640, 360));
         Assert.Equal(new[] { "down", "up", "click" }, back.Events);
-        var entry = UiModule.Current!.DrawList.Single(e => e.Graphic.Name == "Front");
+        var entry = t.Host.UI.DrawList.Single(e => e.Graphic.Name == "Front");
         Assert.Equal(0.5f, entry.Alpha);
     }
 
@@ -176,7 +176,7 @@ public class CanvasOrderTests
         t.Release(new Vector2(640, 360));
         t.Move(new Vector2(10, 10));
 
-        var order = UiModule.Current!.DrawList.Select(e => e.Graphic.Name).ToArray();
+        var order = t.Host.UI.DrawList.Select(e => e.Graphic.Name).ToArray();
         Assert.Equal(new[] { "Later", "InPopup" }, order);
         Assert.Equal(new[] { "down", "up", "click" }, inPopup.Events);
         Assert.Empty(later.Events);
@@ -184,7 +184,7 @@ public class CanvasOrderTests
 
         nested.OverrideSorting = false; // now it draws inline, before its later sibling
         t.Run();
-        Assert.Equal(new[] { "InPopup", "Later" }, UiModule.Current!.DrawList.Select(e => e.Graphic.Name).ToArray());
+        Assert.Equal(new[] { "InPopup", "Later" }, t.Host.UI.DrawList.Select(e => e.Graphic.Name).ToArray());
     }
 }
 

@@ -78,7 +78,7 @@ public class SafeZoneManager : Behaviour
     /// <summary>Adds a manager to every canvas of the loaded scenes that has none (the runtime manager does this every frame).</summary>
     public static void FitEveryCanvas()
     {
-        var ui = UiModule.Current;
+        var ui = EngineHost.Current?.UI;
         if (ui is null) return;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
