@@ -179,7 +179,17 @@ public sealed class LevelWindowTests : IDisposable
             string? window = null;
             foreach (var args in player.commands.GetConsumingEnumerable())
             {
-                window ??= Xdotool(out failure, "search", "--sync", "--name", title);
+                for (var tries = 0; tries < 40 && string.IsNullOrWhiteSpace(window); tries++)
+                {
+                    window = Xdotool(out _, "search", "--name", title);
+                    if (string.IsNullOrWhiteSpace(window)) Thread.Sleep(250);
+                }
+                if (string.IsNullOrWhiteSpace(window))
+                {
+                    failure ??= "xdotool found no window titled " + title;
+                    Interlocked.Decrement(ref player.busy);
+                    continue;
+                }
                 var full = new List<string>();
                 var rest = new List<string>(args);
                 if (rest.Contains("%1")) full.AddRange(new[] { "windowfocus", "--sync", window!.Trim() });
@@ -190,7 +200,7 @@ public sealed class LevelWindowTests : IDisposable
             }
         }) { IsBackground = true };
         worker.Start();
-        var options = new DesktopOptions { Width = 1280, Height = 720, Title = title, MaxFrames = 60 * 150, EscapeQuits = false, ExtraExtensions = new IDesktopExtension[] { player } };
+        var options = new DesktopOptions { Width = 1280, Height = 720, Title = title, MaxFrames = 60 * 60, EscapeQuits = false, ExtraExtensions = new IDesktopExtension[] { player } };
         _window.Run(options);
         player.commands.CompleteAdding();
         worker.Join(TimeSpan.FromSeconds(5));

@@ -86,6 +86,8 @@ public class GameManager : Behaviour, ILevelUpgrades
     {
         if (created) return;
         created = true;
+        // Without chapters this is no game scene (a test stage or a tool scene): no level flow runs.
+        if (chapters.Count == 0) return;
         CheckIndices();
         var chapter = CurrentChapter;
         if (chapter is not null) chapter.GameObject.SetActive(true);
@@ -124,6 +126,7 @@ public class GameManager : Behaviour, ILevelUpgrades
 
     protected override void Start()
     {
+        if (chapters.Count == 0) return;
         NewVehicle();
         UpdateUpgrades();
         SpawnVehiclesIntoCache();

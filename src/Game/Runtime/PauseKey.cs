@@ -21,7 +21,7 @@ public class PauseKey : Behaviour
             return;
         }
         // In a menu of windows Escape goes one window back instead.
-        if (FindObjectOfType<UI.Menus.WindowManager>() is not null) return;
+        if (FindObjectOfType<UI.Menus.WindowManager>() is not null && !RuntimeManager.paused) return;
         if (Scenes.ActiveScene.Name == RuntimeManager.MainMenuScene && !RuntimeManager.paused) return;
         RuntimeManager.Pause();
     }
