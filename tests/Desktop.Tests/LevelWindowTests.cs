@@ -75,6 +75,12 @@ public sealed class LevelWindowTests : IDisposable
                         step = Step.Next;
                     }
                     break;
+                case Step.Next when EngineObject.FindObjectOfType<LevelCompleteMessage>() is { } offer && offer.mysteryItemPanel!.ActiveInHierarchy && !offer.loading && Volatile.Read(ref busy) == 0:
+                    // The XP level's reward is offered after NEXT: LATER goes on to the next level.
+                    var later = GameObject.Find("Skip Button")!.GetComponent<RectTransform>()!.WorldRect;
+                    Send("mousemove", "--window", "%1", ((int)(later.X + later.Width / 2)).ToString(), ((int)(h - later.Y - later.Height / 2)).ToString(), "click", "1");
+                    waitUntil = frame + 30;
+                    break;
                 case Step.Next when RuntimeManager.currentLevelIndex == 1 && manager.gameState == GameState.menu && manager.Name == "Game Manager" && frame > waitUntil:
                     if (EngineObject.FindObjectOfType<LevelCompleteMessage>() is null)
                     {
