@@ -83,6 +83,12 @@ public class LevelBot : Behaviour
         }
         var c = gm.activePlayer && gm.activePlayer!.character ? gm.activePlayer.character : null;
         CountShots(c);
+        if (c is not null)
+        {
+            // A run stopped before the level ends still reports the health it had.
+            current.healthLeft = System.Math.Max(0, c.health);
+            current.maxHealth = c.maxHealth;
+        }
         if (--scanCountdown <= 0)
         {
             scanCountdown = 10;
