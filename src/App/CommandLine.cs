@@ -19,6 +19,9 @@ internal sealed class CommandLine
           --notch N             simulate a phone notch: N pixels cut from the top of the safe area
           --content-url URL     where the optional bonus content pack is downloaded from (also ROADFIRE_CONTENT_URL)
           --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
+          --autoplay [idle]     a bot plays the level through the player's inputs ("idle": it never shoots)
+          --level C:L           play chapter C level L (counted from 0) in "ActionScene"
+          --campaign            with --autoplay: play every level in order, buying upgrades between them
           --help                show this text
         """;
 
@@ -49,6 +52,14 @@ internal sealed class CommandLine
 
     public bool Help { get; private set; }
 
+    /// <summary>"play" or "idle" when the bot plays; null otherwise.</summary>
+    public string? Autoplay { get; private set; }
+
+    /// <summary>The chapter and level of --level.</summary>
+    public (int Chapter, int Level)? Level { get; private set; }
+
+    public bool Campaign { get; private set; }
+
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -71,6 +82,27 @@ internal sealed class CommandLine
                 case "--headless":
                     c.Headless = true;
                     break;
+                case "--autoplay":
+                    c.Autoplay = "play";
+                    if (i + 1 < args.Count && args[i + 1] is "idle" or "play") c.Autoplay = args[++i];
+                    break;
+                case "--campaign":
+                    c.Campaign = true;
+                    break;
+                case "--level":
+                {
+                    var v = Value();
+                    var parts = v?.Split(':');
+                    if (parts is not { Length: 2 }
+                        || !int.TryParse(parts[0], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var lc)
+                        || !int.TryParse(parts[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var ll))
+                    {
+                        error = $"--level needs CHAPTER:LEVEL such as 0:0 (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Level = (lc, ll);
+                    break;
+                }
                 case "--timing":
                     c.Timing = true;
                     break;

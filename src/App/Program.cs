@@ -25,7 +25,7 @@ void Mark(string what)
 }
 Mark("Main entered");
 
-var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
+var scene = cli.Scene ?? (cli.Autoplay is not null || cli.Level is not null ? Roadfire.Content.Levels.ActionScene.Name : ContentInstaller.DefaultFirstScene);
 EngineHost? made = null;
 // Makes the host and installs the content; a start that cannot go on says why and gives its exit code.
 int MakeHost()
@@ -54,9 +54,18 @@ int MakeHost()
     }
     return 0;
 }
+Roadfire.Content.Levels.LevelBot? bot = null;
 void BootGame()
 {
-    made!.Boot(scene, ContentInstaller.BootAssemblies);
+    // A chosen level is written to the save before the scene that reads it is built.
+    made!.Boot(cli.Level is null ? scene : null, ContentInstaller.BootAssemblies);
+    if (cli.Level is { } chosen)
+    {
+        Roadfire.Game.Runtime.RuntimeManager.currentChapterIndex = chosen.Chapter;
+        Roadfire.Game.Runtime.RuntimeManager.currentLevelIndex = chosen.Level;
+        made.Scenes.LoadSceneNow(scene);
+    }
+    if (cli.Autoplay is not null) bot = Roadfire.Content.Levels.LevelBotRun.Attach(made, cli.Autoplay == "idle", cli.Campaign);
     Mark($"Scene '{scene}' loaded");
     if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
@@ -69,10 +78,19 @@ if (cli.Headless)
     if (failed != 0) return failed;
     host = made!;
     BootGame();
-    var frames = cli.Frames ?? 600;
+    var frames = cli.Frames ?? (bot is not null ? (cli.Campaign ? 2_000_000 : 60 * 60 * 6) : 600);
     var driver = new HeadlessDriver(host);
     var clock = Stopwatch.StartNew();
-    driver.Run(frames);
+    if (bot is not null)
+    {
+        var run = new Roadfire.Content.Levels.LevelBotRun(bot);
+        run.Play(driver, frames);
+        Console.WriteLine(cli.Campaign ? run.Table() : run.JsonLine());
+    }
+    else
+    {
+        driver.Run(frames);
+    }
     clock.Stop();
     if (timing)
         Console.WriteLine($"Ran {frames} headless frames in {clock.Elapsed.TotalMilliseconds:0} ms ({clock.Elapsed.TotalMilliseconds * 1000.0 / frames:0.0} us per frame); process start to end {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms");

@@ -25,6 +25,7 @@ public static class ContentInstaller
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
         Hud.HudContent.Install(host);
+        Levels.ActionScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

@@ -127,10 +127,11 @@ public sealed class UiScreenshotTests : IDisposable
     public void TheLevelFailedScreenShowsTheCashBonus(int width, int height)
     {
         var host = Boot("ActionScene");
-        RuntimeManager.cashRewardAmount = 160;
         LevelFailedScreen? screen = null;
         var shot = Shoot(host, width, height, "failed", frame =>
         {
+            // After the level's first frame, which applies its own reward level.
+            if (frame == 2) RuntimeManager.cashRewardAmount = 160;
             if (frame == 2) screen = EngineObject.Instantiate(host.Resources.LoadTemplate(ScreensContent.LevelFailedPath)!).GetComponent<LevelFailedScreen>();
         });
         Assert.Equal("160", screen!.cashBonusAmount!.Value);

@@ -28,11 +28,12 @@ public class ScreensTests
         t.Host.Scenes.LoadSceneNow(ScreensContent.LandingScene);
         var landing = EngineObject.FindObjectOfType<LandingScreen>()!;
         var screen = landing.loadingScreen!.GetComponent<LoadingScreen>()!;
+        var target = landing.sceneToLoad;
         var seen = new List<float>();
         var arrived = t.RunUntil(() =>
         {
             if (screen) seen.Add(screen.slider!.Value);
-            return t.Host.Scenes.ActiveScene.Name == "MainMenu" && !landing && !screen;
+            return t.Host.Scenes.ActiveScene.Name == target && !landing && !screen;
         }, 200);
 
         Assert.True(arrived);
@@ -217,6 +218,8 @@ public class ScreensTests
     {
         using var t = new GameTestHost();
         t.Host.Scenes.LoadSceneNow("ActionScene");
+        // The level applies its upgrades on its first frame; the reward under test comes after.
+        t.Run();
         RuntimeManager.cashRewardAmount = reward;
         var screen = EngineObject.Instantiate(t.Host.Resources.LoadTemplate(ScreensContent.LevelFailedPath)!).GetComponent<LevelFailedScreen>()!;
         t.Run(2);
@@ -235,7 +238,7 @@ public class ScreensTests
         using var t = new GameTestHost();
         t.Host.Scenes.LoadSceneNow("ActionScene");
         var canvas = UiTestKit.Canvas();
-        // Above the level's start screen.
+        // Above the level's own screens.
         canvas.GetComponent<Canvas>()!.SortingOrder = 100;
         var button = UiTestKit.Button(canvas, Vector2.Zero, new Vector2(200, 80), name: "Home");
         button.GameObject.AddComponent<HomeButton>().homeSceneName = "MainMenu";

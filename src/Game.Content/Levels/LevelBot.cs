@@ -1,0 +1,425 @@
+using System.Numerics;
+using Roadfire.Engine;
+using Roadfire.Game.Camera;
+using Roadfire.Game.Combat;
+using Roadfire.Game.Levels;
+using Roadfire.Game.Runtime;
+using Roadfire.Game.UI.Menus;
+using Roadfire.Game.Vehicles;
+
+namespace Roadfire.Content.Levels;
+
+/// <summary>
+/// A player made of injected input: it presses START, turns the camera onto the nearest enemy
+/// with mouse-look motion, holds the left button to fire, presses R when the magazine is empty
+/// and picks the weapon that suits the range with the number keys. It reads the scene as a
+/// player reads the screen and writes nothing but input. In a campaign it presses NEXT after a
+/// win, buys upgrades with its winnings and retries a lost level.
+/// </summary>
+public class LevelBot : Behaviour
+{
+    public bool idle;
+
+    /// <summary>Logs what the bot sees once a second (ROADFIRE_BOT_TRACE=1).</summary>
+    public static bool Trace => Environment.GetEnvironmentVariable("ROADFIRE_BOT_TRACE") == "1";
+    public bool campaign;
+
+    /// <summary>Set when a level has ended (in a single-level run the driver stops here).</summary>
+    public bool finished;
+    public readonly List<LevelResult> results = new();
+
+    /// <summary>The level being played and what happened so far in it.</summary>
+    public LevelResult current = new();
+
+    [NotCloned] private GameManager? manager, retired;
+    [NotCloned] private readonly List<Enemy> enemies = new();
+    [NotCloned] private readonly List<Character> watched = new();
+    [NotCloned] private readonly List<Vehicle> watchedVehicles = new();
+    [NotCloned] private Transform? target;
+    [NotCloned] private int scanCountdown;
+    [NotCloned] private int lastAmmo = -1;
+    [NotCloned] private Gun? lastGun;
+    [NotCloned] private float endSeen = -1f;
+    [NotCloned] private bool ended;
+    [NotCloned] private int attempts;
+
+    /// <summary>Counts one hit on the watched enemies; bound to their damage events.</summary>
+    public void OnEnemyHit() => current.hits++;
+
+    private RawInput Raw => Host.Input.Raw;
+
+    protected override void Update()
+    {
+        ReleaseKey();
+        if (!manager || !manager!.IsAlive)
+        {
+            manager = FindObjectOfType<GameManager>();
+            // The level just left lingers while the next one loads.
+            if (manager == retired) manager = null;
+            if (!manager) return;
+            NewLevel();
+        }
+        var gm = manager!;
+        current.frames++;
+        if (Trace && current.frames % 120 == 0 && gm.activePlayerVehicle)
+        {
+            var m = gm.selectedMission;
+            var st = m && m!.currentStageIndex < m.stages.Length ? m.stages[m.currentStageIndex].mechanic as VehicleShootout : null;
+            var pc = gm.activePlayer?.character;
+            Log.Info($"Bot trace: f{current.frames} state {gm.gameState} mission {(m ? m!.Name : "none")} stage {(m ? m!.currentStageIndex : -1)} complete {(m ? m!.missionComplete : false)} kills {st?.enemiesKilled}/{st?.enemiesLeft} spawn {st?.spawnCount} free {st?.freeHoverPoints.Count} player {pc?.health}/{pc?.maxHealth} dead {pc?.dead} gun {pc?.gun?.ammo} reloading {pc?.gun?.reloading} prop {pc?.propID}");
+        }
+        if (gm.gameState == GameState.menu)
+        {
+            if (current.frames > 20 && current.frames % 30 == 0) TapStart();
+            return;
+        }
+        current.seconds += Time.DeltaTime;
+        if (gm.gameState == GameState.end)
+        {
+            HoldFire(false);
+            if (!ended) EndLevel(gm);
+            AfterEnd(gm);
+            return;
+        }
+        var c = gm.activePlayer && gm.activePlayer!.character ? gm.activePlayer.character : null;
+        CountShots(c);
+        if (c is not null)
+        {
+            // A run stopped before the level ends still reports the health it had.
+            current.healthLeft = System.Math.Max(0, c.health);
+            current.maxHealth = c.maxHealth;
+        }
+        if (--scanCountdown <= 0)
+        {
+            scanCountdown = 10;
+            Scan();
+        }
+        if (idle || c is null) return;
+        Play(gm, c);
+    }
+
+    private void NewLevel()
+    {
+        current = new LevelResult { chapter = RuntimeManager.currentChapterIndex, level = RuntimeManager.currentLevelIndex, attempt = ++attempts };
+        ended = false;
+        endSeen = -1f;
+        target = null;
+        lastAmmo = -1;
+        lastGun = null;
+        watched.Clear();
+        watchedVehicles.Clear();
+        HoldFire(false);
+    }
+
+    private void CountShots(Character? c)
+    {
+        var g = c?.gun;
+        if (g is null) return;
+        if (g == lastGun && lastAmmo > g.ammo) current.shots += lastAmmo - g.ammo;
+        lastGun = g;
+        lastAmmo = g.ammo;
+    }
+
+    // The awake enemies, and their damage events counted as hits (once each).
+    private void Scan()
+    {
+        enemies.Clear();
+        foreach (var e in FindObjectsOfType<Enemy>())
+        {
+            if (!InPlay(e)) continue;
+            enemies.Add(e);
+            if (!watched.Contains(e.character))
+            {
+                watched.Add(e.character);
+                e.character.onTakeDamage.AddListener(OnEnemyHit);
+            }
+            var v = e.character.currentVehicle;
+            if (v && !watchedVehicles.Contains(v!))
+            {
+                watchedVehicles.Add(v!);
+                v!.onTakeDamage.AddListener(OnEnemyHit);
+            }
+        }
+    }
+
+    private void Play(GameManager gm, Character c)
+    {
+        var vc = gm.cameraAimManager ? gm.cameraAimManager!.cam : null;
+        if (vc is null || !vc.camera) return;
+        var eye = vc.camera!.Transform.Position;
+        target = Nearest(eye, vc);
+        var gun = c.gun;
+        if (gun is not null && gun.ammo <= 0 && !gun.reloading) Tap("Reload Button");
+        if (target is null)
+        {
+            HoldFire(false);
+            return;
+        }
+        var d = target.Position - eye;
+        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        var wantYaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+        var wantPitch = MathF.Atan2(-d.Y, flat) * 180f / MathF.PI;
+        var dy = Wrap(wantYaw - vc.yaw);
+        var dp = Wrap(wantPitch - vc.pitch);
+        var settings = AimSettings.Current;
+        var sens = System.Math.Max(0.05f, settings.mouseSensitivity * (gm.cameraAimManager!.aimSensitivity));
+        // Most of the way each frame, as a steady hand would: pixels = degrees x 10 / sensitivity.
+        var mx = System.Math.Clamp(dy * 0.5f * 10f / sens, -80f, 80f);
+        var my = System.Math.Clamp(-dp * 0.5f * 10f / sens, -80f, 80f);
+        if (settings.invertY) my = -my;
+        // While the fire button is held the finger on it aims; otherwise the mouse does.
+        if (fireHeld) fireFinger += new Vector2(mx, my);
+        else Raw.PointerMotion += new Vector2(mx, my);
+        var onTarget = MathF.Abs(dy) < 6f && MathF.Abs(dp) < 6f;
+        if (Trace && current.frames % 120 == 60)
+            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Position} eye {eye} yaw {vc.yaw:0.0}->{wantYaw:0.0} pitch {vc.pitch:0.0}->{wantPitch:0.0} ammo {gun?.ammo} aimTargets {vc.aimTarget.targetObjects.Count} {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name + "@" + vc.aimTarget.targetObjects[0].Layer : "")} crosshair {vc.crosshairTarget?.Name} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} {target.GetComponentInParent<Vehicle>()?.health} player {c.Transform.Position} state {gm.gameState} canAttack {c.characterCanAttack} prop {c.propID}");
+        HoldFire(onTarget && gun is not null && !gun.reloading);
+        ChooseWeapon(gm, c, d.Length());
+    }
+
+    // The head reads best on screen (and takes triple damage); the chest when there is no head.
+    private static Transform AimPoint(Character ch)
+    {
+        foreach (var b in ch.allBones)
+            if (b && b.Name == "head") return b.Transform;
+        return ch.center ? ch.center!.Transform : ch.Transform;
+    }
+
+    // An enemy still fighting: awake, alive, and not aboard a wreck.
+    private static bool InPlay(Enemy e)
+    {
+        if (!e || e.sleeping || !e.character || e.character!.dead || !e.character.Enabled) return false;
+        var v = e.character.currentVehicle;
+        return !(v && v!.isDestroyed) && !(v && v!.GetComponent<CarHoverController>() is { isDestroyed: true });
+    }
+
+    private Transform? Nearest(Vector3 eye, VirtualCamera vc)
+    {
+        Transform? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var e in enemies)
+        {
+            if (!InPlay(e)) continue;
+            var ch = e.character!;
+            var t = AimPoint(ch);
+            var d = t.Position - eye;
+            var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+            if (vc.useYawLimits && (Wrap(yaw - vc.minYaw) < -1f || Wrap(yaw - vc.maxYaw) > 1f)) continue;
+            // Nearest first, with a bonus for what the crosshair is already on.
+            var score = d.Length() + MathF.Abs(Wrap(yaw - vc.yaw)) * 0.15f;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = t;
+            }
+        }
+        return best;
+    }
+
+    // Keys 1, 2, 3 pick from the weapon row; the burst gun suits close range, the rifle the rest.
+    private void ChooseWeapon(GameManager gm, Character c, float distance)
+    {
+        if (current.frames % 60 != 0) return;
+        var pick = FindObjectOfType<WeaponPickManager>();
+        if (pick is null || pick.weapons.Count < 2) return;
+        var wantBurst = distance < 9f;
+        for (var i = 0; i < pick.weapons.Count && i < 3; i++)
+        {
+            var item = DataManager.GetItem(pick.weapons[i]);
+            if (item is null) continue;
+            var suits = wantBurst ? item.itemClass == "Burst" : item.itemClass == "Rifle";
+            if (suits && gm.playersWeaponID != pick.weapons[i] && i < pick.buttons.Count && pick.buttons[i])
+            {
+                Tap(pick.buttons[i].GetComponent<RectTransform>());
+                return;
+            }
+        }
+    }
+
+    private void EndLevel(GameManager gm)
+    {
+        ended = true;
+        endSeen = Time.UnscaledTime;
+        var c = gm.activePlayer && gm.activePlayer!.character ? gm.activePlayer.character : null;
+        current.outcome = gm.win ? "win" : "loss";
+        current.healthLeft = c is null ? 0 : System.Math.Max(0, c.health);
+        current.maxHealth = c is null ? 0 : c.maxHealth;
+        var mission = gm.selectedMission;
+        current.stages = mission ? mission!.stages.Length : 0;
+        current.stagesCleared = mission ? System.Math.Min(mission!.currentStageIndex, mission.stages.Length) : 0;
+        current.kills = 0;
+        if (mission)
+            foreach (var s in mission!.stages)
+                if (s.mechanic is VehicleShootout v) current.kills += v.enemiesKilled;
+        results.Add(current);
+        Log.Info($"Bot: level {current.chapter}:{current.level} {current.outcome} with {current.healthLeft} health after {current.seconds:0.0} s");
+        if (!campaign) finished = true;
+    }
+
+    // In a campaign: NEXT after a win, upgrades and RETRY after a loss; past the last level the run is over.
+    private void AfterEnd(GameManager gm)
+    {
+        if (!campaign || finished) return;
+        if (Time.UnscaledTime - endSeen < 0.5f) return;
+        if (gm.win)
+        {
+            var screen = FindObjectOfType<LevelCompleteMessage>();
+            if (screen is null) return;
+            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy && !screen.loading)
+            {
+                // The reward when the winnings cover it, else later; either way on to the next level.
+                screen.claimButton?.PressEvent.Invoke();
+                if (!screen.loading) screen.LoadNextScene();
+                retired = manager;
+                manager = null;
+                return;
+            }
+            if (screen.nextPressed) return;
+            if (screen.nextButton && screen.nextButton!.GameObject.ActiveInHierarchy)
+            {
+                var lastChapter = gm.chapters.Count - 1;
+                if (RuntimeManager.currentChapterIndex >= lastChapter && RuntimeManager.currentLevelIndex >= gm.LevelCount(lastChapter) - 1)
+                {
+                    finished = true;
+                    return;
+                }
+                // A tap on NEXT, and its key, as a player at a keyboard would press.
+                Tap(screen.nextButton.GetComponent<RectTransform>());
+                Raw.SetKey(Key.Enter, true);
+                enterDown = true;
+                BuyUpgradesLater = true;
+            }
+            return;
+        }
+        var failed = FindObjectOfType<LevelFailedScreen>();
+        if (failed is null) return;
+        if (attempts > MaxAttempts)
+        {
+            finished = true;
+            return;
+        }
+        BuyUpgrades();
+        failed.ReloadLevel();
+        retired = manager;
+        manager = null;
+        endSeen = float.MaxValue;
+    }
+
+    /// <summary>Tries a level this many times in a campaign before the run gives up.</summary>
+    public int MaxAttempts = 4;
+
+    private bool BuyUpgradesLater;
+
+    protected override void LateUpdate()
+    {
+        if (BuyUpgradesLater && manager && manager!.gameState == GameState.end && FindObjectOfType<LevelCompleteMessage>() is { nextPressed: true })
+        {
+            BuyUpgradesLater = false;
+            BuyUpgrades();
+        }
+    }
+
+    /// <summary>Spends the winnings through the upgrade buttons' own purchase: damage and health first, then reward.</summary>
+    public void BuyUpgrades()
+    {
+        var go = new GameObject("Bot Upgrade Buttons");
+        var damage = go.AddComponent<UpgradeButton>();
+        damage.upgradeAspect = UpgradeAspect.damage;
+        var health = go.AddComponent<UpgradeButton>();
+        health.upgradeAspect = UpgradeAspect.health;
+        var reward = go.AddComponent<UpgradeButton>();
+        reward.upgradeAspect = UpgradeAspect.reward;
+        for (var i = 0; i < 12; i++)
+        {
+            var pickButton = health.level < damage.level ? health : damage;
+            if (reward.level * 2 < damage.level && reward.upgradePrice < pickButton.upgradePrice) pickButton = reward;
+            if (RuntimeManager.cashAmount < pickButton.upgradePrice) break;
+            pickButton.OnClick();
+            current.upgradesBought++;
+        }
+        DestroyImmediate(go);
+    }
+
+    private const int FireFingerId = 9101;
+    private const int TapFingerId = 9102;
+    [NotCloned] private bool fireHeld;
+    [NotCloned] private Vector2 fireFinger;
+    [NotCloned] private bool tapDown, enterDown;
+
+    private void TapStart()
+    {
+        var hud = FindObjectOfType<LevelHud>();
+        if (hud && hud!.startButton) Tap(hud.startButton!.GetComponent<RectTransform>());
+    }
+
+    private void Tap(string name)
+    {
+        var go = GameObject.Find(name);
+        if (go is not null && go.ActiveInHierarchy) Tap(go.GetComponent<RectTransform>());
+    }
+
+    // A finger down on the element for one frame, up in the next: a tap, as on a touch screen.
+    private void Tap(RectTransform? rt)
+    {
+        if (rt is null || tapDown) return;
+        var r = rt.WorldRect;
+        Touch(TapFingerId, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
+        tapDown = true;
+    }
+
+    // A finger held on the fire button; lifting it ends the aim.
+    private void HoldFire(bool held)
+    {
+        if (held == fireHeld) return;
+        fireHeld = held;
+        if (!held)
+        {
+            Untouch(FireFingerId);
+            return;
+        }
+        var button = FindObjectOfType<AimButton>();
+        if (button is null || button.GetComponent<RectTransform>() is not { } rt)
+        {
+            fireHeld = false;
+            return;
+        }
+        var r = rt.WorldRect;
+        fireFinger = new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+
+    private void Touch(int id, Vector2 at)
+    {
+        Untouch(id);
+        Raw.ExtraTouches.Add((id, at));
+    }
+
+    private void Untouch(int id)
+    {
+        for (var i = Raw.ExtraTouches.Count - 1; i >= 0; i--)
+            if (Raw.ExtraTouches[i].Id == id) Raw.ExtraTouches.RemoveAt(i);
+    }
+
+    // Each frame: the tap's finger lifts, the fire finger sits where the bot moved it.
+    private void ReleaseKey()
+    {
+        if (enterDown)
+        {
+            Raw.SetKey(Key.Enter, false);
+            enterDown = false;
+        }
+        if (tapDown)
+        {
+            Untouch(TapFingerId);
+            tapDown = false;
+        }
+        if (fireHeld) Touch(FireFingerId, fireFinger);
+    }
+
+    private static float Wrap(float a)
+    {
+        a %= 360f;
+        if (a > 180f) a -= 360f;
+        if (a < -180f) a += 360f;
+        return a;
+    }
+}

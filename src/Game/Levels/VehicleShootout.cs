@@ -1,0 +1,335 @@
+using System.Collections;
+using System.Numerics;
+using Roadfire.Engine;
+using Roadfire.Game.BriskGameMechanics;
+using Roadfire.Game.Combat;
+using Roadfire.Game.Math;
+using Roadfire.Game.Runtime;
+using Roadfire.Game.UI.Hud;
+using Roadfire.Game.Vehicles;
+
+namespace Roadfire.Game.Levels;
+
+/// <summary>
+/// The stage mechanic of every level: the player's vehicle drives its lane while cached enemy
+/// vehicles wake onto free hover points around it (or, on foot, cached gunmen take free
+/// seats); the stage completes when exactly as many have died as it asked for and fails when
+/// the player's character dies.
+/// </summary>
+public class VehicleShootout : BriskGameMechanics.Mechanic
+{
+    public const string TargetIndicatorPath = "TargetIndicator";
+
+    public int enemiesLeft = 1;
+    public bool dontSpawnVehicles;
+    public float vehicleSpeed = 30f;
+    public float lane;
+    public PlayerAimMode aimMode = PlayerAimMode.fireOnlyEnemy;
+    public bool playerIsPassenger;
+    public bool tutorial;
+    public bool overrideChaseVehicles;
+    public List<GameObject> chaseVehicles = new();
+    public bool setHeight;
+    public float height;
+    public List<HoverPoint> hoverPoints = new();
+    public HoverPoint? convoyHoverPoint;
+    public string pref = string.Empty;
+
+    public int spawnCount = 1;
+    public int enemiesKilled;
+    public List<HoverPoint> freeHoverPoints = new();
+    public List<Seat> freeSeats = new();
+    public List<Vehicle> spawnedVehicles = new();
+    public List<Character> spawnedEnemies = new();
+    public float maxHealth, currentHealth;
+    public Transform? origin;
+    public Vehicle? activePlayerVehicle;
+    public CarController? playerCarController;
+    public bool tutorialActivated;
+
+    [NotCloned] private GameManager? manager;
+    [NotCloned] private TargetIndicator? stageIndicator;
+    [NotCloned] private EnemiesLeftIndicator? killCounter;
+    [NotCloned] private readonly List<Turret> turretScratch = new();
+    [NotCloned] private readonly List<Enemy> enemyScratch = new();
+    [NotCloned] private readonly List<GameObject> tagged = new();
+
+    private GameManager? Manager => manager ??= owner && owner!.gameManager ? owner.gameManager : FindObjectOfType<GameManager>();
+
+    protected override void StageStart()
+    {
+        base.StageStart();
+        PickUpPlayerVehicle();
+        if (playerCarController) playerCarController!.topSpeed = vehicleSpeed;
+        var pc = Manager?.activePlayer?.character;
+        if (pc && activePlayerVehicle) pc!.currentVehicle = activePlayerVehicle;
+        StartRoutine(WatchPlayerDeath());
+        RebuildFreeHoverPoints();
+        foreach (var p in hoverPoints)
+            if (p) p.onHoverControllerLoss.AddListener(RebuildFreeHoverPoints);
+        if (playerIsPassenger && pc && activePlayerVehicle && activePlayerVehicle!.seats.Length > 1) pc!.assignedVehicleSeat = activePlayerVehicle.seats[1];
+        if (owner && owner!.convoyVehicle) owner.convoyVehicle!.hoverPoint = convoyHoverPoint;
+        origin = Manager?.origin;
+        CollectFreeSeats();
+        killCounter = FindObjectOfType<EnemiesLeftIndicator>();
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        CollectFreeSeats();
+    }
+
+    private IEnumerator WatchPlayerDeath()
+    {
+        while (Manager?.activePlayer?.character is not { } c || !c) yield return null;
+        Manager!.activePlayer!.character!.onDeath.AddListener(Fail);
+    }
+
+    private void PickUpPlayerVehicle()
+    {
+        if (!activePlayerVehicle && Manager) activePlayerVehicle = Manager!.activePlayerVehicle;
+        if (!playerCarController && activePlayerVehicle) playerCarController = activePlayerVehicle!.GetComponent<CarController>();
+        if (!origin && Manager) origin = Manager!.origin;
+    }
+
+    /// <summary>Drops occupied points, then appends the stage's unoccupied points not yet listed.</summary>
+    public void RebuildFreeHoverPoints()
+    {
+        freeHoverPoints.RemoveAll(p => !p || p.occupied);
+        foreach (var p in hoverPoints)
+            if (p && !p.occupied && !freeHoverPoints.Contains(p)) freeHoverPoints.Add(p);
+    }
+
+    /// <summary>Every passenger seat in the scene with nobody in it.</summary>
+    public void CollectFreeSeats()
+    {
+        freeSeats.Clear();
+        foreach (var v in FindObjectsOfType<Vehicle>())
+        {
+            if (!v || v.isDestroyed) continue;
+            foreach (var s in v.seats)
+                if (s && !s.driversSeat && (s.character is null || !s.character)) freeSeats.Add(s);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        PickUpPlayerVehicle();
+        if (activePlayerVehicle && playerCarController)
+        {
+            PlayerAim(aimMode);
+            playerCarController!.Throttle(1f);
+            Drive();
+        }
+        if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
+        SumHealth();
+        if (killCounter)
+        {
+            killCounter!.currentKillCount = enemiesKilled;
+            killCounter.targetKillCount = enemiesLeft;
+        }
+        if (stageComplete || stageFailed) return;
+        var mission = owner;
+        if (!mission) return;
+        if (!dontSpawnVehicles)
+        {
+            if (freeHoverPoints.Count > 0 && spawnCount <= enemiesLeft) LoadVehicle(mission!);
+        }
+        else if (freeSeats.Count > 0 && spawnCount <= enemiesLeft)
+        {
+            SeatEnemy(mission!);
+        }
+    }
+
+    // Steers toward a point 5 m ahead on the stage's lane, in the origin's frame.
+    private void Drive()
+    {
+        var v = activePlayerVehicle!.Transform;
+        var o = origin ? origin!.Position : Vector3.Zero;
+        var e = origin ? origin!.EulerAngles : Vector3.Zero;
+        var local = Vectorg.RotateVector(v.Position - o, -e);
+        var target = new Vector3(lane, o.Y, local.Z + 5f);
+        var world = Vectorg.RotateVector(target, e) + o;
+        playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
+    }
+
+    private void SumHealth()
+    {
+        var sum = 0f;
+        foreach (var v in spawnedVehicles)
+            if (v) sum += v.health;
+        foreach (var c in spawnedEnemies)
+            if (c && !c.dead) sum += c.health;
+        currentHealth = sum;
+    }
+
+    private GameObject? NextCached(MissionObjective mission)
+    {
+        while (mission.chamber < mission.LoadedChaseVehicles.Count)
+        {
+            var go = mission.LoadedChaseVehicles[mission.chamber];
+            if (go) return go;
+            mission.chamber++;
+        }
+        return null;
+    }
+
+    private void LoadVehicle(MissionObjective mission)
+    {
+        var point = freeHoverPoints[Random.Range(0, freeHoverPoints.Count)];
+        var go = NextCached(mission);
+        if (go is null)
+        {
+            // The cache ran dry (a bad template): count the missing enemy so the stage can still end.
+            Log.Warning($"{GameObject.Name}: no cached enemy vehicle left for enemy {spawnCount}; it counts as killed");
+            spawnCount++;
+            enemiesKilled++;
+            return;
+        }
+        var at = point.SpawnTransform;
+        go.Transform.Position = at.Position;
+        go.Transform.Rotation = at.Rotation;
+        EnemyCache.Wake(go);
+        foreach (var ps in GetComponentsInChildren<ParticleSystem>()) ps.Play();
+        mission.chamber++;
+        spawnCount++;
+        var vehicle = go.GetComponent<Vehicle>();
+        var hover = go.GetComponent<CarHoverController>();
+        if (vehicle is null || hover is null)
+        {
+            Log.Warning($"{GameObject.Name}: cached '{go.Name}' is no hover vehicle; it counts as killed");
+            enemiesKilled++;
+            return;
+        }
+        var palette = Manager?.colorPallete;
+        if (palette is { Count: > 0 }) vehicle.color = palette[Random.Range(0, palette.Count)];
+        spawnedVehicles.Add(vehicle);
+        hover.hoverPoint = point;
+        hover.onVehicleDestroyed.AddListener(OnVehicleDestroyed);
+        point.occupied = true;
+        freeHoverPoints.Remove(point);
+        Tags();
+        var level = RuntimeManager.currentLevelIndex;
+        foreach (var sv in spawnedVehicles)
+        {
+            if (!sv) continue;
+            sv.maxHealth = RuntimeManager.ApplyUpgrade(sv.maxHealth, level, 0.1f);
+            maxHealth += sv.maxHealth;
+            sv.GameObject.GetComponentsInChildren(false, enemyScratch);
+            foreach (var e in enemyScratch)
+            {
+                if (!e.character) continue;
+                e.character!.maxHealth = RuntimeManager.ApplyUpgrade(e.character.maxHealth, level, 0.1f);
+                spawnedEnemies.Add(e.character);
+                maxHealth += e.character.maxHealth;
+            }
+        }
+        vehicle.GameObject.GetComponentsInChildren(false, turretScratch);
+        foreach (var t in turretScratch)
+            if (t.owner is Enemy { sleeping: false }) PlaceTarget(t.Transform);
+    }
+
+    private void SeatEnemy(MissionObjective mission)
+    {
+        spawnCount++;
+        var go = NextCached(mission);
+        if (go is null)
+        {
+            Log.Warning($"{GameObject.Name}: no cached gunman left for enemy {spawnCount - 1}; it counts as killed");
+            enemiesKilled++;
+            return;
+        }
+        EnemyCache.Wake(go);
+        mission.chamber++;
+        var c = go.GetComponentInChildren<Character>();
+        var seat = freeSeats[0];
+        if (c is not null)
+        {
+            c.currentVehicle = seat.owner;
+            c.assignedVehicleSeat = seat;
+            seat.character = c;
+            c.onDeath.AddListener(OnVehicleDestroyed);
+            spawnedEnemies.Add(c);
+        }
+        Tags();
+        CollectFreeSeats();
+        freeSeats.Remove(seat);
+    }
+
+    /// <summary>Overhead tags on every awake enemy, vehicle and turret that lacks one (from the game manager's template).</summary>
+    public void Tags()
+    {
+        var template = Manager?.overheadTag;
+        if (template is null) return;
+        foreach (var v in spawnedVehicles)
+        {
+            if (!v || tagged.Contains(v.GameObject)) continue;
+            tagged.Add(v.GameObject);
+            var tag = Instantiate(template, Transform.Position, Quaternion.Identity).GetComponent<OverheadTag>();
+            if (tag is not null) tag.vehicle = v;
+        }
+        foreach (var c in spawnedEnemies)
+        {
+            if (!c || c.dead || tagged.Contains(c.GameObject)) continue;
+            tagged.Add(c.GameObject);
+            var tag = Instantiate(template, Transform.Position, Quaternion.Identity).GetComponent<OverheadTag>();
+            if (tag is not null) tag.character = c;
+        }
+    }
+
+    /// <summary>Puts a target indicator on <paramref name="t"/> unless one already points at it.</summary>
+    public void PlaceTarget(Transform t)
+    {
+        foreach (var existing in FindObjectsOfType<TargetIndicator>())
+            if (existing.target == t) return;
+        var template = Resources.LoadTemplate(TargetIndicatorPath);
+        if (template is null) return;
+        var indicator = Instantiate(template).GetComponent<TargetIndicator>();
+        if (indicator is null) return;
+        indicator.target = t;
+        stageIndicator ??= indicator;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!tutorial || stageComplete || tutorialActivated || spawnedVehicles.Count == 0) return;
+        var v = spawnedVehicles[0];
+        if (!v) return;
+        Character? c = null;
+        if (v.seats.Length > 1 && v.seats[1] && v.seats[1].character is { dead: false } s1 && s1) c = s1;
+        else if (v.seats.Length > 0 && v.seats[0] && v.seats[0].character is { } s0 && s0) c = s0;
+        if (c is null) return;
+        tutorialActivated = true;
+        PlaceTarget(c.center ? c.center!.Transform : c.Transform);
+    }
+
+    public void OnVehicleDestroyed()
+    {
+        Log.Info("BOOM!");
+        enemiesKilled++;
+    }
+
+    public void Finish()
+    {
+        Manager?.SlowMo();
+        if (stageIndicator) Destroy(stageIndicator!.GameObject);
+        stageComplete = true;
+    }
+
+    public override void Fail() => stageFailed = true;
+
+    /// <summary>Editor tool: shootouts of every level sharing this <see cref="pref"/> take this one's camera settings.</summary>
+    public void Reset()
+    {
+        foreach (var s in FindObjectsOfType<VehicleShootout>(true))
+        {
+            if (s == this || s.pref != pref) continue;
+            s.camOffset = camOffset;
+            s.idleCameraDistance = idleCameraDistance;
+            s.aimCameraDistance = aimCameraDistance;
+            s.minCameraYaw = minCameraYaw;
+            s.maxCameraYaw = maxCameraYaw;
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using Roadfire.Engine;
+using Roadfire.Game.Runtime;
+
+namespace Roadfire.Game.Levels;
+
+/// <summary>
+/// Hands the player the weapons selected in the shop when play begins (rifle, handgun, burst;
+/// or the sniper alone on a sniper level), filtered by the mission's rules, and keeps a row of
+/// buttons to switch between them.
+/// </summary>
+public class WeaponPickManager : Behaviour
+{
+    public List<string> weapons = new() { "Glock" };
+    public GameObject? buttonTemplate;
+    public Transform? buttonParent;
+    public List<weaponSelectionButton> buttons = new();
+    public GameManager? gameManager;
+    public GameObject? sniperRequiredScreen, rifleRequiredScreen;
+    public int previousWeaponCount;
+
+    protected override void Start()
+    {
+        gameManager = FindObjectOfType<GameManager>();
+        gameManager?.onGameStart.AddListener(OnGameStart);
+        previousWeaponCount = weapons.Count;
+    }
+
+    public void OnGameStart()
+    {
+        weapons = new List<string>();
+        var m = gameManager ? gameManager!.selectedMission ?? gameManager.CurrentMission : null;
+        var restrictRifles = m && m!.restrictRifles;
+        var restrictHandguns = m && m!.restrictHandguns;
+        var snipersOnly = m && m!.snipersOnly;
+        Add("Selected Rifle ID", !restrictRifles && !snipersOnly);
+        Add("Selected Handgun ID", !restrictHandguns && !snipersOnly);
+        Add("Selected Burst ID", !restrictRifles && !snipersOnly);
+        Add("Selected Sniper ID", snipersOnly);
+        UpdateButtons();
+        if (weapons.Count > 0)
+        {
+            if (gameManager) gameManager!.playersWeaponID = weapons[0];
+            var c = gameManager && gameManager!.activePlayer ? gameManager.activePlayer!.character : null;
+            if (c) c!.SwitchProp(weapons[0]);
+            return;
+        }
+        Log.Warning("The level's weapon rules leave no weapon: the level waits for one to be selected");
+        if (snipersOnly && sniperRequiredScreen) sniperRequiredScreen!.SetActive(true);
+        else if (restrictHandguns && rifleRequiredScreen) rifleRequiredScreen!.SetActive(true);
+    }
+
+    private void Add(string key, bool allowed)
+    {
+        if (!allowed) return;
+        var id = DataManager.GetString(key);
+        if (string.IsNullOrEmpty(id)) return;
+        weapons.Add(id);
+    }
+
+    /// <summary>Rebuilds the row: one button per weapon, in list order.</summary>
+    public void UpdateButtons()
+    {
+        if (buttonParent)
+            for (var i = buttonParent!.ChildCount - 1; i >= 0; i--)
+                Destroy(buttonParent.GetChild(i).GameObject);
+        buttons.Clear();
+        if (buttonTemplate is null || !buttonParent) return;
+        foreach (var id in weapons)
+        {
+            var go = Instantiate(buttonTemplate, buttonParent);
+            go.Name = "Weapon " + id;
+            var button = go.GetComponent<weaponSelectionButton>();
+            if (button is null) continue;
+            button.weaponID = id;
+            var captured = id;
+            button.onClick.AddListener(() => SelectWeapon(captured));
+            buttons.Add(button);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (weapons.Count != previousWeaponCount)
+        {
+            UpdateButtons();
+            previousWeaponCount = weapons.Count;
+        }
+        // On the desktop the number keys press the row's buttons.
+        for (var i = 0; i < buttons.Count && i < 9; i++)
+            if (Input.GetKeyDown(Key.Alpha1 + i) && buttons[i]) buttons[i].OnClick();
+    }
+
+    public void SelectWeapon(string weaponID)
+    {
+        Log.Info(weaponID);
+        if (gameManager) gameManager!.playersWeaponID = weaponID;
+    }
+}

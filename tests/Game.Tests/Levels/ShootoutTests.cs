@@ -1,0 +1,106 @@
+using System.Numerics;
+using Roadfire.Engine;
+using Roadfire.Game.Combat;
+using Roadfire.Game.Levels;
+using Roadfire.Game.Vehicles;
+using Xunit;
+
+namespace Roadfire.Game.Tests.Levels;
+
+public class ShootoutTests
+{
+    private static HoverPoint Point(string name, float x)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(x, 0f, 0f);
+        var spawn = new GameObject("Spawn Point");
+        spawn.Transform.SetParent(go.Transform, false);
+        var p = go.AddComponent<HoverPoint>();
+        p.spawnPoint = spawn.Transform;
+        return p;
+    }
+
+    // A cached enemy vehicle without physics: enough for the shootout to wake it and give it a point.
+    private static GameObject CachedVehicle(int i)
+    {
+        var go = new GameObject("Cached " + i);
+        go.AddComponent<Vehicle>().maxHealth = 1000f;
+        go.AddComponent<CarHoverController>();
+        EnemyCache.Sleep(go);
+        return go;
+    }
+
+    private static (MissionObjective Mission, VehicleShootout Stage) Stage(int enemies, bool onFoot, params HoverPoint[] points)
+    {
+        var go = new GameObject("Mission");
+        go.SetActive(false);
+        var m = go.AddComponent<MissionObjective>();
+        var s = new GameObject("Stage");
+        s.Transform.SetParent(go.Transform, false);
+        s.SetActive(false);
+        var v = s.AddComponent<VehicleShootout>();
+        v.enemiesLeft = enemies;
+        v.dontSpawnVehicles = onFoot;
+        v.hoverPoints.AddRange(points);
+        m.stages = new[] { new Stage { mechanic = v } };
+        return (m, v);
+    }
+
+    [Fact]
+    public void ThreeEnemiesOnTwoPointsComeInTwoStepsAndTheThirdWhenAPointFrees()
+    {
+        using var t = new GameTestHost();
+        var a = Point("A", -5f);
+        var b = Point("B", 5f);
+        var (m, v) = Stage(3, false, a, b);
+        for (var i = 0; i < 3; i++) m.LoadedChaseVehicles.Add(CachedVehicle(i));
+        m.GameObject.SetActive(true);
+        var counts = new List<int>();
+        for (var f = 0; f < 30; f++)
+        {
+            var before = t.Host.Time.FixedStepCount;
+            t.Run();
+            if (t.Host.Time.FixedStepCount > before) counts.Add(v.spawnedVehicles.Count);
+        }
+        Assert.Equal(2, v.spawnedVehicles.Count);
+        // One vehicle per physics step: the counts pass through 1 on their way to 2.
+        Assert.Contains(1, counts);
+        Assert.Equal(2, m.chamber);
+        // The first wreck's controller lets go of its point; the third vehicle takes it.
+        var first = v.spawnedVehicles[0].GetComponent<CarHoverController>()!;
+        var freed = first.hoverPoint!;
+        EngineObject.Destroy(first.GameObject);
+        t.Run(10);
+        Assert.Equal(3, v.spawnedVehicles.Count);
+        Assert.Same(freed, v.spawnedVehicles[2].GetComponent<CarHoverController>()!.hoverPoint);
+    }
+
+    [Fact]
+    public void AnOnFootStageSpawnsNothingUntilASeatIsFree()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, true);
+        var gunman = new GameObject("Gunman");
+        gunman.AddComponent<Character>();
+        EnemyCache.Sleep(gunman);
+        m.LoadedChaseVehicles.Add(gunman);
+        m.GameObject.SetActive(true);
+        t.Run(30);
+        Assert.Equal(1, v.spawnCount);
+        Assert.Empty(v.spawnedEnemies);
+
+        var truck = new GameObject("Truck");
+        var vehicle = truck.AddComponent<Vehicle>();
+        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
+        driverSeat.driversSeat = true;
+        var bench = new GameObject("Bench").AddComponent<Seat>();
+        driverSeat.Transform.SetParent(truck.Transform, false);
+        bench.Transform.SetParent(truck.Transform, false);
+        vehicle.seats = new[] { driverSeat, bench };
+        v.CollectFreeSeats();
+        t.Run(3);
+        Assert.Equal(2, v.spawnCount);
+        var seated = Assert.Single(v.spawnedEnemies);
+        Assert.Same(bench, seated.assignedVehicleSeat);
+    }
+}
