@@ -53,6 +53,66 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => _rawButtons.Dispose();
 
+    private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
+
+    // The first pad, when one is plugged in; its stick's y is flipped to the engine's y-up.
+    private static void FeedGamepad(RawInput raw)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (e, _) in PadMap) raw.SetGamepadButton(e, false);
+            raw.LeftStick = default;
+            raw.RightStick = default;
+            raw.LeftTrigger = raw.RightTrigger = 0f;
+            raw.GamepadConnected = false;
+            return;
+        }
+        foreach (var (e, r) in PadMap) raw.SetGamepadButton(e, Raylib.IsGamepadButtonDown(0, r));
+        raw.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        FeedGamepadAxes(raw);
+    }
+
+    // The right stick and the triggers; Raylib reports triggers from -1 (released) to 1.
+    private static void FeedGamepadAxes(RawInput raw)
+    {
+        raw.GamepadConnected = true;
+        raw.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        raw.LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
+        raw.RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+    }
+
+    private bool _cursorCaptured;
+
+    // Mouse look: the game asks for the cursor to be hidden and held; the motion keeps counting.
+    private void FeedPointerMotion(RawInput raw)
+    {
+        raw.Focused = Raylib.IsWindowFocused();
+        var wanted = raw.CursorCaptured && raw.Focused;
+        if (wanted != _cursorCaptured)
+        {
+            if (wanted) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _cursorCaptured = wanted;
+            return; // the warp to the centre is not the player's motion
+        }
+        var d = Raylib.GetMouseDelta();
+        raw.PointerMotion += new Vector2(d.X, -d.Y);
+    }
+
     /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
     public void Feed(RawInput raw, int windowHeight)
     {
@@ -90,6 +150,8 @@ internal sealed class DesktopInput : IDisposable
             }
             raw.SetButton(b, _buttons[b].Next(down, pressed || tap));
         }
+        FeedGamepad(raw);
+        FeedPointerMotion(raw);
         // Scroll accumulates until the frame's input step consumes it.
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
     }

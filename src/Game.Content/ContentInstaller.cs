@@ -1,4 +1,7 @@
 using Roadfire.Engine;
+using Roadfire.Content.Audio;
+using Roadfire.Content.Combat;
+using Roadfire.Content.Menus;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -13,9 +16,14 @@ public static class ContentInstaller
     public static void Install(EngineHost host)
     {
         RuntimeContent.Install(host);
+        AudioContent.Install(host);
+        MenuContent.Install(host);
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

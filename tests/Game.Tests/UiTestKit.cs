@@ -24,6 +24,28 @@ internal static class UiTestKit
         rt.GameObject.AddComponent<Image>().Color = color ?? new Color(0.5f, 1f, 0.25f, 0.8f);
         return rt.GameObject.AddComponent<CustomButton>();
     }
+
+    public static void Press(GameTestHost t, Vector2 at)
+    {
+        t.Host.Input.Raw.PointerPosition = at;
+        t.Host.Input.Raw.SetButton(0, true);
+        t.Run();
+    }
+
+    public static void MoveTo(GameTestHost t, Vector2 at)
+    {
+        t.Host.Input.Raw.PointerPosition = at;
+        t.Run();
+    }
+
+    public static void Release(GameTestHost t, Vector2 at)
+    {
+        t.Host.Input.Raw.PointerPosition = at;
+        t.Host.Input.Raw.SetButton(0, false);
+        t.Run();
+    }
+
+    public static Vector2 ScreenCentre(GameTestHost t) => new(t.Host.Screen.Width / 2f, t.Host.Screen.Height / 2f);
 }
 
 /// <summary>An audio manager that remembers what it was asked to play.</summary>

@@ -64,12 +64,27 @@ public sealed class AudioSequence
         return this;
     }
 
+    /// <summary>Places any sound (a chord, a voice of the content's own) at a step, its tail wrapping round to the start.</summary>
+    public AudioSequence Add(float[] sample, int step, float gain = 1f)
+    {
+        Place(sample, step, gain);
+        return this;
+    }
+
+    /// <summary>Seconds of <paramref name="steps"/> steps (a note's length).</summary>
+    public float Seconds(int steps) => StepSeconds * steps;
+
     /// <summary>The loop so far (a copy; the sequence can go on growing).</summary>
     public float[] Render() => (float[])_buffer.Clone();
 
     private void Place(float[] sample, int step, float gain)
     {
-        var at = AudioSynth.Frames(step * StepSeconds, Rate);
-        for (var i = 0; i < sample.Length; i++) _buffer[(at + i) % _buffer.Length] += sample[i] * gain;
+        var n = _buffer.Length;
+        var j = AudioSynth.Frames(step * StepSeconds, Rate) % n;
+        for (var i = 0; i < sample.Length; i++)
+        {
+            _buffer[j] += sample[i] * gain;
+            if (++j == n) j = 0;
+        }
     }
 }

@@ -6,7 +6,7 @@ namespace Roadfire.Engine;
 /// drum voices for <see cref="AudioSequence"/>. Buffer operations work in place and return
 /// the buffer so calls chain. Noise takes a seed: the same seed makes the same sound.
 /// </summary>
-public static class AudioSynth
+public static partial class AudioSynth
 {
     /// <summary>The rate content sounds are made at (the desktop device's rate too).</summary>
     public const int DefaultSampleRate = 44100;
@@ -54,6 +54,15 @@ public static class AudioSynth
             _ => MathF.Sin(2f * MathF.PI * p),
         };
     }
+
+    /// <summary>One oscillator sample at a phase already within 0..1 (the inner loops' form of <see cref="Oscillator"/>).</summary>
+    private static float UnitOscillator(Waveform wave, float p) => wave switch
+    {
+        Waveform.Square => p < 0.5f ? 1f : -1f,
+        Waveform.Saw => p < 0.5f ? 2f * p : 2f * p - 2f,
+        Waveform.Triangle => p < 0.25f ? 4f * p : p < 0.75f ? 2f - 4f * p : 4f * p - 4f,
+        _ => MathF.Sin(2f * MathF.PI * p),
+    };
 
     /// <summary>Noise of a colour, peaking near <paramref name="amplitude"/>.</summary>
     public static float[] Noise(NoiseColor color, float seconds, int seed, float amplitude = 1f, int rate = DefaultSampleRate)

@@ -13,10 +13,13 @@ public sealed class InputState
     private readonly bool[] _keysBefore = new bool[(int)Key.Count];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsBefore = new bool[3];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
     private readonly List<Touch> _touches = new(4);
     private readonly Dictionary<int, Vector2> _lastTouchPositions = new();
     private readonly List<int> _gone = new();
     private Vector2 _pointerBefore;
+    private bool _fingerBefore;
 
     /// <summary>What the devices hold; written by the backend or by tests before a frame.</summary>
     public RawInput Raw { get; } = new();
@@ -50,6 +53,39 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => _buttons[button] && !_buttonsBefore[button];
 
     public bool GetMouseButtonUp(int button) => !_buttons[button] && _buttonsBefore[button];
+
+    /// <summary>Whether a button of the first gamepad is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+
+    /// <summary>Whether a button of the first gamepad went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
+
+    /// <summary>The first gamepad's left stick this frame (zero without focus).</summary>
+    public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The first gamepad's right stick this frame (zero without focus).</summary>
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>The first gamepad's left trigger this frame, 0 to 1 (zero without focus).</summary>
+    public float LeftTrigger { get; private set; }
+
+    /// <summary>The first gamepad's right trigger this frame, 0 to 1 (zero without focus).</summary>
+    public float RightTrigger { get; private set; }
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Relative mouse motion this frame (y up); unlike <see cref="MouseDelta"/> it goes on while the cursor is captured.</summary>
+    public Vector2 PointerMotion { get; private set; }
+
+    /// <summary>
+    /// Asks the backend to hide the cursor and hold it in the window (mouse look); read by the
+    /// backend every frame. Headless it only records the wish.
+    /// </summary>
+    public bool CursorCaptured { get => Raw.CursorCaptured; set => Raw.CursorCaptured = value; }
+
+    /// <summary>Whether the window had the keyboard focus when the frame's input was sampled.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     public bool AnyKeyDown
     {
@@ -106,16 +142,31 @@ public sealed class InputState
     {
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_buttons, _buttonsBefore, _buttons.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
         if (Enabled)
         {
             Array.Copy(Raw.Keys, _keys, _keys.Length);
             Array.Copy(Raw.Buttons, _buttons, _buttons.Length);
+            Array.Copy(Raw.Pad, _pad, _pad.Length);
+            LeftStick = Raw.LeftStick;
+            RightStick = Raw.RightStick;
+            LeftTrigger = Raw.LeftTrigger;
+            RightTrigger = Raw.RightTrigger;
+            PointerMotion = Raw.PointerMotion;
         }
         else
         {
             Array.Clear(_keys);
             Array.Clear(_buttons);
+            Array.Clear(_pad);
+            LeftStick = default;
+            RightStick = default;
+            LeftTrigger = RightTrigger = 0f;
+            PointerMotion = default;
         }
+        GamepadConnected = Raw.GamepadConnected;
+        HasFocus = Raw.Focused;
+        Raw.PointerMotion = default;
         _pointerBefore = MousePosition;
         MousePosition = Raw.PointerPosition;
         MouseDelta = MousePosition - _pointerBefore;
@@ -127,7 +178,10 @@ public sealed class InputState
     private void BuildTouches()
     {
         _touches.Clear();
-        AddFinger(0, MousePosition, _buttons[0], _buttonsBefore[0]);
+        // A captured cursor is no finger: the game reads its motion, and the UI must not see clicks at a hidden point.
+        var fingerHeld = _buttons[0] && !Raw.CursorCaptured;
+        AddFinger(0, MousePosition, fingerHeld, _fingerBefore);
+        _fingerBefore = fingerHeld;
         if (Enabled)
         {
             foreach (var (id, pos) in Raw.ExtraTouches) AddFinger(id, pos, true, _lastTouchPositions.ContainsKey(id));

@@ -37,6 +37,7 @@ public static class DemoScene
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();
+        cam.AddComponent<AudioListener>();
         cam.AddComponent<OrbitCamera>();
     }
 }

@@ -4,6 +4,7 @@ using Roadfire.Game.Buttons;
 using Roadfire.Game.Download;
 using Roadfire.Game.Runtime;
 using Roadfire.Content.Scenes;
+using Roadfire.Content.Audio;
 
 namespace Roadfire.Content.UI;
 
@@ -31,6 +32,7 @@ public static class PlaceholderScenes
         iconImage.RaycastTarget = false;
         var button = pause.GameObject.AddComponent<CustomButton>();
         button.PressEvent.AddListener(RuntimeManager.Pause);
+        root.AddComponent<SceneMusic>();
     }
 
     public static void BuildMainMenu(Scene scene)
@@ -51,6 +53,8 @@ public static class PlaceholderScenes
         var installed = ContentPack.Installed();
         if (installed is not null)
             UiKit.Label("Bonus Content Label", canvas, $"Bonus paints: {installed.name} ({installed.paints.Count})", 20f, UiKit.Centre, new Vector2(0f, -205f), new Vector2(600f, 30f), color: UiKit.Amber);
+        cam.AddComponent<AudioListener>();
+        root.AddComponent<SceneMusic>();
     }
 
     private static void PlayGame() => RuntimeManager.LoadScene(LandingScreen.MainScene, string.Empty);

@@ -20,6 +20,8 @@ public class PauseKey : Behaviour
             prompt.OnReject();
             return;
         }
+        // In a menu of windows Escape goes one window back instead.
+        if (FindObjectOfType<UI.Menus.WindowManager>() is not null) return;
         if (Scenes.ActiveScene.Name == RuntimeManager.MainMenuScene && !RuntimeManager.paused) return;
         RuntimeManager.Pause();
     }

@@ -53,7 +53,9 @@ public sealed class PlayerDataAssetTests : IDisposable
     [Fact]
     public void UnregisteredTemplatesStayNoneAndResolveOnceRegistered()
     {
+        // The shipped items' templates are registered by the content now; a path nobody registers shows the rule.
         var glock = Asset.spawnableObjects.Single(e => e.ID == "Glock").inputData;
+        glock.itemPath = "Tests/Unregistered Glock";
         Assert.Null(glock.item);
         var template = GameObject.CreateTemplate("Glock");
         _game.Host.Resources.RegisterTemplate(glock.itemPath, () => template);
