@@ -52,11 +52,14 @@ if [ ${#missing[@]} -gt 0 ]; then
     as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
 fi
 
-# A sound server with a null sink, so audio opens a real device and nothing is heard.
-export XDG_RUNTIME_DIR="${XDG_RUNTIME_DIR:-/tmp/roadfire-runtime-$(id -u)}"
-mkdir -p "$XDG_RUNTIME_DIR" && chmod 700 "$XDG_RUNTIME_DIR"
+# A sound server with a null sink, so audio opens a real device and nothing is heard. Each
+# run has a server of its own in a runtime folder of its own: a server shared with another
+# run (or a desktop session's) can go away mid-run, and a device opening on it then hangs.
+export XDG_RUNTIME_DIR="$(mktemp -d /tmp/roadfire-runtime-XXXXXX)"
+chmod 700 "$XDG_RUNTIME_DIR"
+unset PULSE_SERVER
 started_pulse=0
-if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check >/dev/null 2>&1; then
+if command -v pulseaudio >/dev/null 2>&1; then
     if pulseaudio --daemonize=yes -n --exit-idle-time=-1 \
         --load="module-null-sink sink_name=nullsink" --load=module-native-protocol-unix >/dev/null 2>&1; then
         started_pulse=1
@@ -64,7 +67,10 @@ if command -v pulseaudio >/dev/null 2>&1 && ! pulseaudio --check >/dev/null 2>&1
         echo "test.sh: PulseAudio did not start; audio tests run without a sound device" >&2
     fi
 fi
-stop_pulse() { if [ "$started_pulse" -eq 1 ]; then pulseaudio --kill >/dev/null 2>&1 || true; fi; }
+stop_pulse() {
+    if [ "$started_pulse" -eq 1 ]; then pulseaudio --kill >/dev/null 2>&1 || true; fi
+    rm -rf "$XDG_RUNTIME_DIR"
+}
 trap stop_pulse EXIT
 
 xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test Roadfire.slnx "$@"

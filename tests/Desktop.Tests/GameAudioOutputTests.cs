@@ -1,9 +1,4 @@
 using System.Diagnostics;
-using Roadfire.Content;
-using Roadfire.Engine;
-using Roadfire.Engine.Desktop;
-using Roadfire.Game.Audio;
-using Roadfire.Game.Runtime;
 
 namespace Roadfire.Desktop.Tests;
 
@@ -17,8 +12,9 @@ public sealed class PulseSinkFactAttribute : FactAttribute
 }
 
 /// <summary>
-/// The game's own sounds through a real sound device: the booted game plays through the desktop
-/// mixer into a private PulseAudio null sink, and its monitor is recorded. A null sink's clock
+/// The game's own sounds through a real sound device: the booted game, in a probe process of
+/// its own, plays through the desktop mixer into a private PulseAudio null sink, and the
+/// sink's monitor is recorded. A null sink's clock
 /// is unreliable on virtual machines (it runs slow or stalls, so parts of a sound are dropped),
 /// so levels are compared as 50 ms window levels against each other and against a recorded
 /// baseline, never against a timeline; a take that stalls outright is measured once more.
@@ -60,40 +56,24 @@ public class GameAudioOutputTests
         var dir = Path.Combine(Path.GetTempPath(), "roadfire-game-audio-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
         using var sink = new PulseSink();
-        AudioExtension.ReleaseKeptDevice(); // a device a kept window holds still plays to the old server
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = dir, Headless = true });
-        host.MakeCurrent();
-        var context = new DesktopContext(host);
-        var audio = new AudioExtension();
+        using var probe = Probe.Start(sink, dir);
         try
         {
-            ContentInstaller.Install(host);
-            host.Boot(null, ContentInstaller.BootAssemblies);
-            audio.Init(context);
-            Assert.True(context.AudioAvailable, "Raylib opened no device on the PulseAudio server");
-            var manager = RuntimeManager.audioManager!;
-            Drive(host, context, audio, 0.2);
-
-            var baseline = Take(sink, host, context, audio, 0.6, null, expectSound: false);
-            AudioManager.sfxVolume = 100;
-            var loud = Take(sink, host, context, audio, 1.2, () => manager.Play("Explosion"), expectSound: true);
-            manager.StopAllSounds();
-            AudioManager.sfxVolume = 0;
-            var muted = Take(sink, host, context, audio, 1.2, () => manager.Play("Explosion"), expectSound: false);
-            manager.StopAllSounds();
-            AudioManager.musicVolume = 100;
-            var full = Take(sink, host, context, audio, 2.5, () => manager.Play("BGA1"), expectSound: true);
-            manager.StopAllSounds();
-            AudioManager.musicVolume = 50;
-            var half = Take(sink, host, context, audio, 2.5, () => manager.Play("BGA1"), expectSound: true);
-            manager.StopAllSounds();
+            probe.Ask("idle 0.3"); // the device's stream gets going
+            var baseline = Take(sink, probe, "idle 0.6", 0.6, expectSound: false);
+            probe.Ask("sfx 100");
+            var loud = Take(sink, probe, "play Explosion 1.2", 1.2, expectSound: true);
+            probe.Ask("sfx 0");
+            var muted = Take(sink, probe, "play Explosion 1.2", 1.2, expectSound: false);
+            probe.Ask("music 100");
+            var full = Take(sink, probe, "play BGA1 2.5", 2.5, expectSound: true);
+            probe.Ask("music 50");
+            var half = Take(sink, probe, "play BGA1 2.5", 2.5, expectSound: true);
             return new Levels(Max(baseline), Max(loud), Max(muted), Typical(full), Typical(half));
         }
         finally
         {
-            audio.Shutdown(context);
-            host.Shutdown();
-            AudioExtension.ReleaseKeptDevice();
+            probe.Quit();
             try
             {
                 Directory.Delete(dir, recursive: true);
@@ -104,34 +84,73 @@ public class GameAudioOutputTests
         }
     }
 
-    /// <summary>Records while <paramref name="start"/> plays for <paramref name="seconds"/> of real time, then a little silence for the tail.</summary>
-    private float[] Take(PulseSink sink, EngineHost host, DesktopContext context, AudioExtension audio, double seconds, Action? start, bool expectSound)
+    /// <summary>Records while the probe carries out <paramref name="command"/> (sound for <paramref name="seconds"/>, then a little silence for the tail).</summary>
+    private float[] Take(PulseSink sink, Probe probe, string command, double seconds, bool expectSound)
     {
         sink.BeginRecording();
-        var fedBefore = audio.FramesFed;
-        start?.Invoke();
-        Drive(host, context, audio, seconds);
-        RuntimeManager.audioManager!.StopAllSounds();
-        Drive(host, context, audio, 0.3);
+        var answer = probe.Ask(command);
         var recorded = sink.EndRecording();
         var levels = PulseSink.WindowLevels(recorded);
-        _output.WriteLine($"take of {seconds:0.0} s: fed {audio.FramesFed - fedBefore} frames, recorded {recorded.Length}, loudest window {(levels.Length > 0 ? levels.Max() : 0f):0.0000}");
-        if (recorded.Length < PulseSink.Rate * seconds * 0.3) throw new StalledException($"{recorded.Length} frames recorded in {seconds + 0.6:0.0} s");
-        if (expectSound && (levels.Length == 0 || levels.Max() < 1e-4f)) throw new StalledException("a playing sound recorded as nothing");
+        _output.WriteLine($"{command}: {answer}, recorded {recorded.Length} frames, loudest window {(levels.Length > 0 ? levels.Max() : 0f):0.0000}");
+        if (recorded.Length < PulseSink.Rate * seconds * 0.3) throw new StalledException($"{recorded.Length} frames recorded in {seconds + 0.6:0.0} s ({answer}); server: {sink.Describe()}; {sink.Said}");
+        if (expectSound && (levels.Length == 0 || levels.Max() < 1e-4f)) throw new StalledException($"a playing sound recorded as nothing; server: {sink.Describe()}");
         return levels;
     }
 
-    private static void Drive(EngineHost host, DesktopContext context, AudioExtension audio, double seconds)
+    /// <summary>The booted game in a process of its own, playing on command through its device on the private server.</summary>
+    private sealed class Probe : IDisposable
     {
-        var clock = Stopwatch.StartNew();
-        var last = 0.0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        private readonly Process _process;
+
+        private Probe(Process process) => _process = process;
+
+        public static Probe Start(PulseSink sink, string dataPath)
         {
-            var now = clock.Elapsed.TotalSeconds;
-            host.RunFrame((float)(now - last));
-            last = now;
-            audio.Update(context);
-            Thread.Sleep(8);
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Roadfire.AudioProbe.dll"));
+            psi.ArgumentList.Add(dataPath);
+            sink.PointAt(psi);
+            var probe = new Probe(Process.Start(psi)!);
+            probe._process.ErrorDataReceived += (_, _) => { };
+            probe._process.BeginErrorReadLine();
+            var first = probe.ReadLine(TimeSpan.FromSeconds(60));
+            if (first != "ready") throw new StalledException("the probe opened no sound device: " + first);
+            return probe;
+        }
+
+        public string Ask(string command)
+        {
+            _process.StandardInput.WriteLine(command);
+            _process.StandardInput.Flush();
+            return ReadLine(TimeSpan.FromSeconds(30));
+        }
+
+        public void Quit()
+        {
+            if (_process.HasExited) return;
+            _process.StandardInput.WriteLine("quit");
+            _process.StandardInput.Flush();
+            if (!_process.WaitForExit(5000)) _process.Kill();
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.Dispose();
+        }
+
+        /// <summary>The probe's next answer, past any line the sound library printed.</summary>
+        private string ReadLine(TimeSpan timeout)
+        {
+            var until = DateTime.UtcNow + timeout;
+            while (true)
+            {
+                var read = _process.StandardOutput.ReadLineAsync();
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || !read.Wait(left)) throw new StalledException("the probe stopped answering");
+                if (read.Result is null) return "(the probe ended)";
+                if (read.Result.StartsWith("probe: ", StringComparison.Ordinal)) return read.Result["probe: ".Length..];
+            }
         }
     }
 

@@ -1,11 +1,10 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>
-/// A private PulseAudio daemon with a null sink, made this process's sound server, and a
-/// recorder of the sink's monitor. Being private, no other program's sound reaches it.
+/// A private PulseAudio daemon with a null sink, and a recorder of the sink's monitor. Only
+/// the programs pointed at it play into it, so no other program's sound reaches it.
 /// </summary>
 internal sealed class PulseSink : IDisposable
 {
@@ -15,12 +14,16 @@ internal sealed class PulseSink : IDisposable
     private readonly string _runtime;
     private readonly Process _daemon;
     private Process? _recorder;
+    private readonly System.Text.StringBuilder _said = new();
+
+    /// <summary>What the daemon and the recorder wrote to their error streams (for a stall's message).</summary>
+    public string Said
+    {
+        get { lock (_said) return _said.ToString(); }
+    }
     private string? _recording;
 
     public static bool Installed => File.Exists("/usr/bin/pulseaudio") && File.Exists("/usr/bin/parec");
-
-    [DllImport("libc", SetLastError = true)]
-    private static extern int setenv(string name, string value, int overwrite);
 
     public PulseSink()
     {
@@ -32,7 +35,32 @@ internal sealed class PulseSink : IDisposable
         var waited = Stopwatch.StartNew();
         while (!File.Exists(socket) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
         if (!File.Exists(socket)) throw new InvalidOperationException("the PulseAudio daemon did not open its socket");
-        setenv("PULSE_SERVER", "unix:" + socket, 1);
+        _socket = socket;
+    }
+
+    private readonly string _socket;
+
+    /// <summary>
+    /// Points a program at this server alone: by its socket and by its runtime folder (a
+    /// PulseAudio client without a runtime folder of its own may open a stream that never runs).
+    /// </summary>
+    public void PointAt(ProcessStartInfo psi)
+    {
+        psi.Environment["PULSE_SERVER"] = "unix:" + _socket;
+        psi.Environment["XDG_RUNTIME_DIR"] = _runtime;
+        psi.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_runtime, "pulse");
+    }
+
+    /// <summary>The state of the server's sink and the streams playing into it (for a stall's message).</summary>
+    public string Describe()
+    {
+        var p = Start("/usr/bin/pactl", "list", "sink-inputs");
+        var text = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        var q = Start("/usr/bin/pactl", "list", "short", "sinks");
+        text += q.StandardOutput.ReadToEnd();
+        q.WaitForExit();
+        return string.Join(" | ", text.Split('\n').Where(l => l.Contains("Corked") || l.Contains("null") || l.Contains("State") || l.Contains("Buffer") || l.Contains("Latency")).Select(l => l.Trim()));
     }
 
     /// <summary>Starts recording the sink (stereo float) and waits until the recorder is listening.</summary>
@@ -63,7 +91,6 @@ internal sealed class PulseSink : IDisposable
         if (_recorder is { HasExited: false }) _recorder.Kill();
         if (!_daemon.HasExited) _daemon.Kill();
         _daemon.WaitForExit(2000);
-        setenv("PULSE_SERVER", "", 1);
         try
         {
             Directory.Delete(_dir, recursive: true);
@@ -93,7 +120,14 @@ internal sealed class PulseSink : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.Environment["XDG_RUNTIME_DIR"] = _runtime;
         psi.Environment["PULSE_RUNTIME_PATH"] = Path.Combine(_runtime, "pulse");
+        psi.Environment.Remove("PULSE_SERVER");
         var p = Process.Start(psi)!;
+        var name = Path.GetFileName(exe);
+        if (name == "pactl") return p;
+        p.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is { Length: > 0 } line) lock (_said) _said.AppendLine(name + ": " + line);
+        };
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
         return p;
