@@ -45,6 +45,15 @@ public class FirefightBenchmarks
         ground.Transform.LocalScale = new Vector3(300f, 1f, 300f);
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>();
+        // A ring of walls catches the shots that miss, so every shot flies somewhere.
+        for (var i = 0; i < 12; i++)
+        {
+            var wall = Primitives.Create(PrimitiveType.Cube, "Wall " + i, Color.FromHex("#C2A574"));
+            wall.Transform.Position = Mathg.VectorFromAngle3D(i * 30f) * 45f + new Vector3(0f, 4f, 0f);
+            wall.Transform.Rotation = Rotation.Euler(0f, i * 30f, 0f);
+            wall.Transform.LocalScale = new Vector3(26f, 8f, 2f);
+            wall.AddComponent<BoxCollider>();
+        }
         var manager = new GameObject("Game Manager").AddComponent<GameManager>();
         manager.gameState = GameState.gameplay;
         var playerRoot = EngineObject.Instantiate(host.Resources.LoadTemplate(CombatContent.PlayerPath)!);
@@ -52,7 +61,7 @@ public class FirefightBenchmarks
         player.character!.maxHealth = 1_000_000_000;
         manager.activePlayer = player;
         // Slower bullets than in play keep about thirty in the air at these ranges.
-        host.Resources.LoadTemplate(CombatResources.Bullet)!.GetComponent<Bullet>()!.speed = 60f;
+        host.Resources.LoadTemplate(CombatResources.Bullet)!.GetComponent<Bullet>()!.speed = 110f;
         for (var i = 0; i < 18; i++)
         {
             var at = Mathg.VectorFromAngle3D(i * 20f) * (20f + i % 3 * 6f);

@@ -24,6 +24,7 @@ public static class ContentInstaller
         CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
+        Hud.HudContent.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

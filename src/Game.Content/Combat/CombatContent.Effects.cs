@@ -11,7 +11,7 @@ public static partial class CombatContent
     private static readonly Color Flame = Color.FromHex("#FF9A2E");
     private static readonly Color Blood = Color.FromHex("#8E0F14");
     private static readonly Color Dust = Color.FromHex("#B8A88A");
-    private static readonly Color GlassBlue = new(0.72f, 0.86f, 0.98f, 0.45f);
+    private static readonly Color GlassBlue = new(0.74f, 0.88f, 1f, 0.75f);
 
     private static void InstallEffects(EngineHost host, CombatDataFile data)
     {
@@ -60,10 +60,11 @@ public static partial class CombatContent
     private static GameObject BuildTracer(float speed)
     {
         var root = GameObject.CreateTemplate("FakeBullet");
-        Part("Streak", root.Transform, new MeshBuilder().Box(new Vector3(0.035f, 0.035f, 0.9f), new Vector3(0f, 0f, -0.45f)).Build("Tracer"), Glow("Tracer", Spark), Vector3.Zero);
+        Part("Streak", root.Transform, new MeshBuilder().Box(new Vector3(0.07f, 0.07f, 2.4f), new Vector3(0f, 0f, -1.2f)).Build("Tracer"), Glow("Tracer", Spark, RenderMode.Transparent), Vector3.Zero);
+        // Blended rather than added, so the streak keeps its colour over bright sand and sky.
         var trail = root.AddComponent<TrailRenderer>();
-        trail.Time = 0.12f;
-        trail.StartWidth = 0.05f;
+        trail.Time = 0.1f;
+        trail.StartWidth = 0.1f;
         trail.EndWidth = 0f;
         trail.MinVertexDistance = 0.3f;
         trail.ColorGradient = Gradient.Between(Spark, new Color(1f, 0.6f, 0.2f, 0f));
@@ -126,9 +127,10 @@ public static partial class CombatContent
     private static GameObject BuildShatters()
     {
         var root = GameObject.CreateTemplate("Shatters");
-        var mat = new Material { Name = "Glass shard", Color = GlassBlue, Mode = RenderMode.Transparent };
-        var shard = new MeshBuilder().Triangle(new Vector3(-0.13f, -0.1f, 0f), new Vector3(0f, 0.14f, 0f), new Vector3(0.14f, -0.08f, 0f))
-            .Triangle(new Vector3(0.14f, -0.08f, 0f), new Vector3(0f, 0.14f, 0f), new Vector3(-0.13f, -0.1f, 0f)).Build("Shard");
+        // Opaque pieces: small and quick, they read better solid than see-through.
+        var mat = new Material { Name = "Glass shard", Color = GlassBlue with { A = 1f }, EmissionColor = new Color(0.25f, 0.32f, 0.4f) };
+        var shard = new MeshBuilder().Triangle(new Vector3(-0.18f, -0.14f, 0f), new Vector3(0f, 0.2f, 0f), new Vector3(0.2f, -0.11f, 0f))
+            .Triangle(new Vector3(0.2f, -0.11f, 0f), new Vector3(0f, 0.2f, 0f), new Vector3(-0.18f, -0.14f, 0f)).Build("Shard");
         for (var i = 0; i < 18; i++)
         {
             var x = (i % 6 - 2.5f) * 0.27f;

@@ -25,6 +25,7 @@ public static partial class CombatContent
         var root = GameObject.CreateTemplate("Damage Amount Effect");
         var canvas = UiKit.Canvas(root, 60);
         var label = UiKit.Label("Amount", canvas, "0", 30f, UiKit.Centre, Vector2.Zero, new Vector2(160f, 44f), bold: true, color: UiKit.Amber);
+        label.WordWrap = false;
         root.AddComponent<TextCast>();
         root.AddComponent<HeadshotTint>().label = label;
         var anchor = root.AddComponent<ScreenAnchor>();
@@ -39,6 +40,8 @@ public static partial class CombatContent
         var root = GameObject.CreateTemplate("DamagePointer");
         var canvas = UiKit.Canvas(root, 61);
         var label = UiKit.Label("Pointer", canvas, "HIT", 26f, UiKit.Centre, Vector2.Zero, new Vector2(120f, 40f), bold: true, color: HeadshotRed);
+        // One line that never wraps: a reused pointer never lays its text out again.
+        label.WordWrap = false;
         root.AddComponent<WorldUIPointer>();
         var anchor = root.AddComponent<ScreenAnchor>();
         anchor.element = label.RectTransform;

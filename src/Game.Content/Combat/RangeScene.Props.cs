@@ -54,7 +54,7 @@ public static partial class RangeScene
         vehicle.lockPlayerAim = false;
         parts.jeep = vehicle;
 
-        var driverSeat = SeatAt(jeep.Transform, "Driver Seat", new Vector3(-0.45f, 0.85f, 0.2f), driver: true);
+        var driverSeat = SeatAt(jeep.Transform, "Driver Seat", new Vector3(-0.45f, 0.5f, 0.2f), driver: true);
         var gunnerSeat = SeatAt(jeep.Transform, "Gunner Seat", new Vector3(0f, 1.05f, -1.1f), driver: false);
 
         var driverRoot = EngineObject.Instantiate(host.Resources.LoadTemplate(CombatContent.DriverPath)!);
@@ -70,10 +70,10 @@ public static partial class RangeScene
         // The camera rides behind the gunner, high enough to see over the roll cage.
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         cam.Transform.SetParent(jeep.Transform, false);
-        cam.Transform.LocalPosition = new Vector3(0.9f, 3f, -5.2f);
-        cam.Transform.LookAt(new Vector3(0f, 1.2f, 18f));
+        cam.Transform.LocalPosition = new Vector3(1.1f, 3.1f, -4.6f);
+        cam.Transform.LookAt(new Vector3(0.6f, 1f, 20f));
         var camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
+        camera.FieldOfView = 52f;
         cam.AddComponent<AudioListener>();
         var virtualCamera = cam.AddComponent<VirtualCamera>();
         var aim = cam.AddComponent<RangeMouseAim>();

@@ -46,8 +46,8 @@ public static partial class RangeScene
         BuildJeep(host, parts);
         manager.activePlayer = parts.player;
 
-        // Gunmen ahead: 10 m to the left, 20 m to the right behind the glass, 40 m straight on.
-        float[] bearings = { -25f, 20f, 0f };
+        // Gunmen ahead: 10 m to the right, 20 m to the left, 40 m straight on; the glass stands off their lines of fire.
+        float[] bearings = { 32f, -12f, 4f };
         for (var i = 0; i < bearings.Length; i++)
         {
             var distance = i < data.enemyDistances.Length ? data.enemyDistances[i] : 10f * (i + 1);
@@ -55,10 +55,10 @@ public static partial class RangeScene
             parts.enemies.Add(SpawnGunman(host, at, "Range Enemy " + (i + 1), onFoot: true));
         }
 
-        parts.glass = BuildGlass(Mathg.VectorFromAngle3D(20f) * 9f + new Vector3(0f, 0f, 0f), 20f);
+        parts.glass = BuildGlass(Mathg.VectorFromAngle3D(-22f) * 10f, -22f);
         parts.prop = BuildRoadsideStack(new Vector3(-7.5f, 0f, 16f));
         BuildTraffic(new Vector3(30f, 0.75f, 16f));
-        BuildTurret(host, parts, Mathg.VectorFromAngle3D(42f) * 26f);
+        BuildTurret(host, parts, Mathg.VectorFromAngle3D(-40f) * 26f);
         BuildHud(parts);
         new GameObject("Range Parts").AddComponent<RangeParts>().parts = parts;
     }

@@ -1,4 +1,5 @@
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
 using Roadfire.Game.Levels;
 
 namespace Roadfire.Game.Camera;
@@ -13,6 +14,7 @@ public class AimButton : Behaviour
     public TouchPanel? touchPanel;
     public CameraAimManager? cameraAimManager;
     public Mechanic? currentMechanic;
+    [NotCloned] private CachedLookup<Mechanic> _mechanicLookup;
 
     protected override void Start()
     {
@@ -24,7 +26,8 @@ public class AimButton : Behaviour
 
     protected override void Update()
     {
-        if (!currentMechanic || !currentMechanic!.IsActiveAndEnabled) currentMechanic = FindObjectOfType<Mechanic>();
+        // A scene without a mechanic is searched again at most once a second.
+        if (!currentMechanic || !currentMechanic!.IsActiveAndEnabled) currentMechanic = _mechanicLookup.Get();
         if (!touchPanel) return;
         if (cameraAimManager)
         {

@@ -155,7 +155,10 @@ public partial class CharacterAnimationManager : Behaviour
         foreach (var b in _bodies)
         {
             b.IsKinematic = alive;
-            if (!alive && character && character!.currentVehicle) b.Velocity = inherited;
+            if (alive) continue;
+            if (character && character!.currentVehicle) b.Velocity = inherited;
+            // A slight tumble, so the loose parts fold over instead of settling upright.
+            b.AngularVelocity += Random.InsideUnitSphere * 4f;
         }
         if (!animationDrivenRagdollDeath)
         {

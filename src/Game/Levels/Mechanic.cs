@@ -12,10 +12,11 @@ public class Mechanic : Behaviour
 {
     public bool aiming;
     public Player? player;
+    [NotCloned] private CachedLookup<Player> _playerLookup;
 
     protected override void Update()
     {
-        if (!player) player = FindObjectOfType<Player>();
+        if (!player) player = _playerLookup.Get();
         if (!player) return;
         player!.aiming = aiming;
         player.characterCanAttack = true;
