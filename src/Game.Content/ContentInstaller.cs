@@ -24,6 +24,7 @@ public static class ContentInstaller
         CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
+        Levels.VaultContent.Install(host);
         Hud.HudContent.Install(host);
     }
 

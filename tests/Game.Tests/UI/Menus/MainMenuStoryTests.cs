@@ -95,7 +95,7 @@ public class MainMenuStoryTests
         RuntimeManager.LoadScene("ActionScene");
         Assert.True(t.RunUntil(() => t.Log.Contains("Level start: "), 600));
         Assert.True(t.Log.Contains("health LVL. 1, damage LVL. 0, reward LVL. 0"));
-        var screen = EngineObject.FindObjectOfType<Levels.LevelStartScreen>()!;
+        var screen = EngineObject.FindObjectOfType<Roadfire.Game.Levels.LevelStartScreen>()!;
         Assert.Contains("HEALTH LVL. 1", screen.upgradesText!.Value);
     }
 
