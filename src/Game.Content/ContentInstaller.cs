@@ -25,6 +25,7 @@ public static class ContentInstaller
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
         Levels.VaultContent.Install(host);
+        Effects.DressingContent.Install(host);
         Hud.HudContent.Install(host);
     }
 
