@@ -71,7 +71,6 @@ public static class VaultContent
         lockImage.Color = Steel;
         var game = lockRt.GameObject.AddComponent<SafeCodeMiniGame>();
         game.anim = FailedAnimator(lockRt.GameObject);
-        lockRt.GameObject.AddComponent<CustomButton>().PressEvent.AddListener(game.Select);
         unfuze.safeCodeMiniGame = game;
 
         // The top row's centre: digits run from here down through the marker row.
@@ -124,11 +123,12 @@ public static class VaultContent
             game.slots.Add(slot);
         }
 
-        var now = UiKit.Label("Selected Indicator", panel, "NOW!", 30f, UiKit.Centre, new Vector2(0f, 212f), new Vector2(300f, 40f), bold: true, color: OpenGreen);
+        // The stop control and its cue belong to the lock, so they go with it when the vault opens.
+        var now = UiKit.Label("Selected Indicator", lockRt, "NOW!", 30f, UiKit.Centre, new Vector2(230f, -266f), new Vector2(160f, 40f), bold: true, color: OpenGreen);
         now.GameObject.SetActive(false);
         game.selectedIndicator = now.GameObject;
 
-        var stop = UiKit.Button("Stop Button", panel, "STOP", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(260f, 64f), UiKit.Amber, UiKit.TextDark);
+        var stop = UiKit.Button("Stop Button", lockRt, "STOP", UiKit.Centre, new Vector2(0f, -266f), new Vector2(260f, 64f), UiKit.Amber, UiKit.TextDark);
         stop.PressEvent.AddListener(game.Select);
 
         var open = UiKit.Label("Unfused Text", panel, "VAULT OPEN!", 64f, UiKit.Centre, new Vector2(0f, 20f), new Vector2(700f, 90f), bold: true, color: OpenGreen);
