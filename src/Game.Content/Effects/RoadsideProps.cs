@@ -131,7 +131,7 @@ public static class RoadsideProps
             b.WithColor(Color.FromHex("#5A4030")).Cylinder(0.25f, 1.4f, 6, Matrix4x4.CreateTranslation(x, 0f, z));
             b.WithColor(Pine).Cone(1.6f, h * 0.6f, 8, Matrix4x4.CreateTranslation(x, 1.2f, z));
             b.WithColor(Pine).Cone(1.2f, h * 0.5f, 8, Matrix4x4.CreateTranslation(x, 1.2f + h * 0.35f, z));
-            b.WithColor(Snow).Cone(0.55f, h * 0.2f, 8, Matrix4x4.CreateTranslation(x, 1.2f + h * 0.72f, z));
+            b.WithColor(Snow).Cone(0.55f, h * 0.2f, 8, Matrix4x4.CreateTranslation(x, 1.2f + h * 0.52f, z)); // capping the upper cone's tip
         }
         ShapeKit.Part(root, "Pines", b.Build("Pines"), Color.White);
     }
