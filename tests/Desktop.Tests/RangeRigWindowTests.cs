@@ -23,8 +23,9 @@ public sealed class RangeRigWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The pause lives in the host's game state, so it is cleared before the host ends.
+        if (EngineHost.Current is not null) RuntimeManager.paused = false;
         EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
         try
         {
             Directory.Delete(_dir, recursive: true);
