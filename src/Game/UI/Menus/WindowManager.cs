@@ -27,9 +27,16 @@ public class WindowManager : Behaviour
         JumpToPath();
     }
 
+    [NotCloned] private string? _splitFrom;
+
     protected override void Update()
     {
-        SplitPath(currentPath, pathToNext);
+        // Split again only when the path changed: the names of a steady path are the same strings.
+        if (!ReferenceEquals(_splitFrom, currentPath) || pathToNext.Count == 0)
+        {
+            SplitPath(currentPath, pathToNext);
+            _splitFrom = currentPath;
+        }
         if (currentPath == previousPath) return;
         if (PreviousIsConsecutive()) JumpToPath();
         else ForceJumpToPath();
