@@ -26,7 +26,7 @@ public static class LevelStartContent
         screen.upgradesText = UiKit.Label("Upgrades", panel, "", 22f, new Vector2(0.5f, 1f), new Vector2(0f, -184f), new Vector2(700f, 34f));
         var start = MenuKit.Button("Start Button", panel, "START", new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(220f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play, order: 0);
         start.PressEvent.AddListener(screen.StartGame);
-        var menu = MenuKit.Button("Menu Button", panel, "MAIN MENU", new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(220f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.Home, order: 1);
+        var menu = MenuKit.Button("Menu Button", panel, "MAIN MENU", new Vector2(0.5f, 0f), new Vector2(140f, 36f), new Vector2(250f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.Home, order: 1);
         menu.PressEvent.AddListener(LoadMenu);
         root.AddComponent<FocusNavigator>();
     }

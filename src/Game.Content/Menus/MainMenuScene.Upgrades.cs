@@ -40,11 +40,11 @@ public static partial class MainMenuScene
 
         var rifle = MenuKit.CardPanel("Rifle Card", content, UiKit.Centre, new Vector2(400f, 10f), new Vector2(240f, 330f));
         UiKit.Label("Title", rifle, "RIFLE", 30f, new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(220f, 40f), bold: true, color: UiKit.Amber);
-        var icon = UiKit.Node("Icon", rifle, new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(200f, 84f));
+        var icon = UiKit.Node("Icon", rifle, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(200f, 76f));
         var iconImage = icon.GameObject.AddComponent<Image>();
         iconImage.PreserveAspect = true;
         iconImage.RaycastTarget = false;
-        var rifleLevel = UiKit.Label("Level", rifle, "LVL. 1", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -186f), new Vector2(220f, 36f), bold: true);
+        var rifleLevel = UiKit.Label("Level", rifle, "LVL. 1", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -168f), new Vector2(220f, 36f), bold: true);
         var rifleBuy = MenuKit.Button("Upgrade Rifle", rifle, "UPGRADE", new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 60f), UiKit.Amber, UiKit.TextDark, SpriteIcon.ArrowRight, order: 23);
         var riflePrice = UiKit.Label("Price", rifle, "50", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 12f), new Vector2(200f, 30f), bold: true, color: UiKit.Amber);
         var max = UiKit.Label("Max", rifle, "MAX LEVEL", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 54f), new Vector2(200f, 60f), bold: true, color: MenuKit.Green);

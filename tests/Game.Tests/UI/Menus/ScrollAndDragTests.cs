@@ -82,12 +82,12 @@ public class ScrollAndDragTests
     {
         using var t = new GameTestHost();
         var s = Scroll(t, 1000f, 400f);
-        var c = UiTestKit.ScreenCentre(t);
-        UiTestKit.Press(t, c);
-        UiTestKit.MoveTo(t, c - new Vector2(30f, 0f));
-        UiTestKit.MoveTo(t, c - new Vector2(60f, 0f));
+        var c = t.ScreenCentre;
+        t.Press(c);
+        t.Move(c - new Vector2(30f, 0f));
+        t.Move(c - new Vector2(60f, 0f));
         Assert.True(s.value >= 40f, $"value {s.value}");
-        UiTestKit.Release(t, c - new Vector2(60f, 0f));
+        t.Release(c - new Vector2(60f, 0f));
         s.value = 0f;
         s.scrollVelocity = 0f;
         t.Host.Input.Raw.PointerPosition = c;
@@ -109,11 +109,11 @@ public class ScrollAndDragTests
         near.onDropSelected.AddListener(() => heard.Add("near"));
         far.onDropSelected.AddListener(() => heard.Add("far"));
         t.Run();
-        var c = UiTestKit.ScreenCentre(t);
+        var c = t.ScreenCentre;
         var start = card.Transform.Position;
-        UiTestKit.Press(t, c + new Vector2(-300f, 0f));
+        t.Press(c + new Vector2(-300f, 0f));
         Assert.True(near.active && far.active);
-        UiTestKit.MoveTo(t, c + new Vector2(195f, 5f));
+        t.Move(c + new Vector2(195f, 5f));
         t.Run(2);
         Assert.True(near.activeIndicator!.ActiveSelf);
         Assert.True(nearHover.hovering);
@@ -123,7 +123,7 @@ public class ScrollAndDragTests
         Assert.Equal(farHover.notHoverColor, farHover.hoverImage!.Color);
 
         // Released far from both: the card goes home and still both zones hear of it.
-        UiTestKit.Release(t, c + new Vector2(500f, -300f));
+        t.Release(c + new Vector2(500f, -300f));
         Assert.Equal(new[] { "near", "far" }, heard);
         Assert.Equal(start, card.Transform.Position);
         Assert.False(near.active || far.active);

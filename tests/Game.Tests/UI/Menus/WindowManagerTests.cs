@@ -161,8 +161,8 @@ public class WindowManagerTests
         var s = spawner.GameObject.AddComponent<WindowSpawner>();
         s.windowToSpawn = template.GetComponent<Window>();
         t.Run();
-        UiTestKit.Press(t, UiTestKit.ScreenCentre(t));
-        UiTestKit.Release(t, UiTestKit.ScreenCentre(t));
+        t.Press(t.ScreenCentre);
+        t.Release(t.ScreenCentre);
         var popUp = s.spawnedWindow!;
         Assert.True(popUp.GameObject.IsAlive);
         popUp.Close();
