@@ -12,6 +12,7 @@ namespace Roadfire.Desktop.Tests;
 /// The drive scene in a real window (run under xvfb-run): the chase in formation and a wreck
 /// exploding. ROADFIRE_TEST_SHOTS=DIR keeps the pictures.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DriveWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-drive-shots-" + Guid.NewGuid().ToString("N"));
