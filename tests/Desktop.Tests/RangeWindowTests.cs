@@ -21,8 +21,6 @@ public sealed class RangeWindowTests : IDisposable
 
     public void Dispose()
     {
-        // The pause lives in the host's game state, so it is cleared before the host ends.
-        if (EngineHost.Current is not null) RuntimeManager.paused = false;
         EngineHost.Current?.Shutdown();
         try
         {
