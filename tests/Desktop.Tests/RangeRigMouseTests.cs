@@ -9,6 +9,7 @@ using Roadfire.Game.Runtime;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>The real mouse in the rig range: motion turns the camera, the held left button opens the crosshair and fires.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeRigMouseTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-rig-mouse-" + Guid.NewGuid().ToString("N"));

@@ -15,6 +15,7 @@ namespace Roadfire.Desktop.Tests;
 /// 800x600: the player holds the left button on a gunman, so the picture shows the overhead
 /// tag with its bar, damage numbers, and the pointer toward whoever hits the player.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeRigWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-rig-window-" + Guid.NewGuid().ToString("N"));
