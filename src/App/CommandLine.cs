@@ -138,19 +138,19 @@ internal sealed class CommandLine
                         return null;
                     }
                     break;
-                case "--content-url":
-                    c.ContentUrl = Value();
-                    if (!Uri.TryCreate(c.ContentUrl, UriKind.Absolute, out var contentUri) || (contentUri.Scheme != Uri.UriSchemeHttp && contentUri.Scheme != Uri.UriSchemeHttps))
-                    {
-                        error = $"--content-url needs an http:// or https:// address (got {Quote(c.ContentUrl)})";
-                        return null;
-                    }
-                    break;
                 case "--path":
                     c.WindowPath = Value();
                     if (string.IsNullOrWhiteSpace(c.WindowPath))
                     {
                         error = "--path needs a window path such as MainMenu/Shop";
+                        return null;
+                    }
+                    break;
+                case "--content-url":
+                    c.ContentUrl = Value();
+                    if (!Uri.TryCreate(c.ContentUrl, UriKind.Absolute, out var contentUri) || (contentUri.Scheme != Uri.UriSchemeHttp && contentUri.Scheme != Uri.UriSchemeHttps))
+                    {
+                        error = $"--content-url needs an http:// or https:// address (got {Quote(c.ContentUrl)})";
                         return null;
                     }
                     break;

@@ -21,6 +21,7 @@ public sealed class RangeWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The pause flag belongs to the host now and goes with it.
         EngineHost.Current?.Shutdown();
         try
         {

@@ -146,4 +146,36 @@ public class TouchPanelTests
         Assert.True(c.single[0].ActiveSelf);
         Assert.Equal(0f, go.Transform.LocalEulerAngles.Z, 2);
     }
+
+    [Fact]
+    public void ASwipeGlidesToAStopAndTheSliderEasesTowardItsValue()
+    {
+        using var t = new GameTestHost();
+        AimSettings.Current.mouseLook = false;
+        var cam = VirtualCameraTests.Rig(out _);
+        cam.followTarget = false;
+        cam.yaw = 0f;
+        var canvas = UiTestKit.Canvas();
+        var panelRt = RectTransform.Create("Swipe Panel", canvas);
+        panelRt.Stretch();
+        panelRt.GameObject.AddComponent<Image>();
+        panelRt.GameObject.AddComponent<TouchPanel>();
+        panelRt.GameObject.AddComponent<CameraSwipeController>().cam = cam;
+        var slider = RectTransform.Create("Slider", canvas).GameObject.AddComponent<Slider>();
+        var eased = slider.GameObject.AddComponent<CustomSlider>();
+        eased.slider = slider;
+        eased.value = 1f;
+        t.Run(2);
+        Press(t, new Vector2(400f, 300f), true);
+        Press(t, new Vector2(420f, 300f), true);
+        var atRelease = cam.yaw;
+        Assert.True(atRelease >= 2f);
+        Press(t, new Vector2(420f, 300f), false);
+        t.RunSeconds(1f);
+        var glided = cam.yaw;
+        Assert.True(glided > atRelease + 0.5f, $"glides on after the release ({atRelease} -> {glided})");
+        t.RunSeconds(1f);
+        Assert.Equal(glided, cam.yaw, 2);
+        Assert.InRange(slider.Value, 0.99f, 1f);
+    }
 }
