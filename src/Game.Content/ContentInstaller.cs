@@ -24,6 +24,8 @@ public static class ContentInstaller
         CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
+        Levels.VaultContent.Install(host);
+        Effects.DressingContent.Install(host);
         Hud.HudContent.Install(host);
         Levels.ActionScene.Install(host);
     }

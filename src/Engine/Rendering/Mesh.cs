@@ -43,6 +43,13 @@ public sealed class Mesh : Asset
         Version++;
     }
 
+    /// <summary>Sets the local bounds outright (wider than the vertices, for geometry moved on the GPU); called by tools at load.</summary>
+    public void SetBounds(Vector3 center, Vector3 extents)
+    {
+        BoundsCenter = center;
+        BoundsExtents = extents;
+    }
+
     /// <summary>Replaces normals with per-face normals, sharing nothing (the flat-shaded look).</summary>
     public void RecalculateNormals()
     {

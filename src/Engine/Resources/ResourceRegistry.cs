@@ -31,6 +31,33 @@ public sealed class ResourceRegistry
         _loaded.Remove(path);
     }
 
+    /// <summary>
+    /// Runs <paramref name="decorator"/> on the template of <paramref name="path"/> whenever its
+    /// factory builds it, so content can add to another's template without owning it. Call after
+    /// the template is registered; false when the path has no factory yet.
+    /// </summary>
+    public bool DecorateTemplate(string path, Action<GameObject> decorator)
+    {
+        if (!_factories.TryGetValue(path, out var inner)) return false;
+        _factories[path] = () =>
+        {
+            var value = inner();
+            if (value is not GameObject go) return value;
+            _host.PushCreationScene(null);
+            try
+            {
+                decorator(go);
+            }
+            finally
+            {
+                _host.PopCreationScene();
+            }
+            return go;
+        };
+        _loaded.Remove(path);
+        return true;
+    }
+
     /// <summary>Registers an asset loader.</summary>
     public void RegisterAsset<T>(string path, Func<T?> loader) where T : class
     {

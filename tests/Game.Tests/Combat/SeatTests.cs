@@ -119,7 +119,7 @@ public class SeatTests
     {
         using var t = new GameTestHost(frameTime: 0.02f);
         var seat = SeatWith("Seat", false, _ => { });
-        var door = new GameObject("Door").AddComponent<Effects.Door>();
+        var door = new GameObject("Door").AddComponent<Roadfire.Game.Effects.Door>();
         door.doorOpenRotation = new Vector3(0f, 80f, 0f);
         seat.linkedDoor = door;
         seat.OpenCloseDoor();
