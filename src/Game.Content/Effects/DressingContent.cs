@@ -81,9 +81,9 @@ public static class DressingContent
 
     private static void DressTile(EngineHost host, GameObject tile, int chapter)
     {
-        var spec = host.Resources.Load<RoadTileCatalogue>(VehicleContent.RoadCataloguePath)?.ForChapter(chapter);
-        if (spec is null) return;
-        var half = spec.length / 2f;
+        var entry = host.Resources.Load<RoadTileCatalogue>(VehicleContent.RoadCataloguePath)?.ForChapter(chapter);
+        if (entry is null) return;
+        var half = entry.length / 2f;
         var dressing = new GameObject("Roadside Dressing");
         dressing.Transform.SetParent(tile.Transform, false);
         // Spread along the tile, alternating sides, a few metres off the verge.
@@ -91,10 +91,10 @@ public static class DressingContent
         for (var i = 0; i < count; i++)
         {
             var side = i % 2 == 0 ? -1f : 1f;
-            var z = -half + (i + 0.5f) * spec.length / count;
+            var z = -half + (i + 0.5f) * entry.length / count;
             var anchor = new GameObject("Roadside " + i);
             anchor.Transform.SetParent(dressing.Transform, false);
-            anchor.Transform.LocalPosition = new Vector3(side * (spec.HalfWidth + 4.5f + (i % 3) * 1.5f), 0f, z);
+            anchor.Transform.LocalPosition = new Vector3(side * (entry.HalfWidth + 4.5f + (i % 3) * 1.5f), 0f, z);
             // Screens and faces turn to the oncoming traffic, angled in toward the road.
             anchor.Transform.LocalRotation = Rotation.Euler(0f, side < 0 ? 150f : -150f, 0f);
             var lod = anchor.AddComponent<BriskLOD>();

@@ -89,11 +89,11 @@ public static class DriveScene
     private static Vehicle? SpawnPlayer(EngineHost host, string id, GameManager manager)
     {
         var template = host.Resources.LoadTemplate(VehicleContent.PathOf(id));
-        var spec = host.Resources.Load<VehicleCatalogue>(VehicleContent.CataloguePath)?.Find(id);
-        if (template is null || spec is null) return null;
-        var go = EngineObject.Instantiate(template, new Vector3(0f, VehicleFactory.GroundOffset(spec) + VehicleFactory.SpawnClearance, 0f), Quaternion.Identity);
+        var entry = host.Resources.Load<VehicleCatalogue>(VehicleContent.CataloguePath)?.Find(id);
+        if (template is null || entry is null) return null;
+        var go = EngineObject.Instantiate(template, new Vector3(0f, VehicleFactory.GroundOffset(entry) + VehicleFactory.SpawnClearance, 0f), Quaternion.Identity);
         var vehicle = go.GetComponent<Vehicle>()!;
-        vehicle.color = spec.paint;
+        vehicle.color = entry.paint;
         manager.activePlayerVehicle = vehicle;
         var car = go.GetComponent<CarController>()!;
         var keyboard = go.AddComponent<WASDVehicleController>();

@@ -68,9 +68,9 @@ public static class ParkingLot
 
         var marker = ShapeKit.Anchor(lot.Transform, "Lot Destination", Waypoints[0]);
         var template = host.Resources.LoadTemplate(VehicleContent.LotCarPath);
-        var spec = host.Resources.Load<VehicleCatalogue>(VehicleContent.CataloguePath)?.Find("Sedan");
-        if (template is null || spec is null) return null;
-        var car = EngineObject.Instantiate(template, centre + new Vector3(-15f, VehicleFactory.GroundOffset(spec) + VehicleFactory.SpawnClearance, -5f), Quaternion.Identity);
+        var entry = host.Resources.Load<VehicleCatalogue>(VehicleContent.CataloguePath)?.Find("Sedan");
+        if (template is null || entry is null) return null;
+        var car = EngineObject.Instantiate(template, centre + new Vector3(-15f, VehicleFactory.GroundOffset(entry) + VehicleFactory.SpawnClearance, -5f), Quaternion.Identity);
         var driver = car.GetComponent<AIDriver>()!;
         // The vehicle switches its AI driver on only while someone sits in the driver's seat.
         DriveScene.Seat(car.GetComponent<Vehicle>()!, 0, "Lot Driver", Roadfire.Game.Combat.HumanoidPalette.Gunman, isPlayer: false);

@@ -8,7 +8,7 @@ public static partial class VehicleBodies
 {
     private static void Jeep(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.75f;
         var cowl = k.HalfL - 1.15f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, cowl, s.width, -k.HalfL + 0.05f, cowl);
@@ -29,7 +29,7 @@ public static partial class VehicleBodies
 
     private static void Buggy(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var pan = k.Floor + 0.25f;
         k.Paint.Block(k.Floor, pan, s.width - 0.5f, -k.HalfL + 0.4f, k.HalfL - 0.2f, s.width - 0.5f, -k.HalfL + 0.4f, k.HalfL - 0.3f);
         k.Paint.Block(pan, pan + 0.35f, s.width - 0.6f, k.HalfL - 1.1f, k.HalfL, s.width - 0.8f, k.HalfL - 1.0f, k.HalfL - 0.1f);
@@ -60,7 +60,7 @@ public static partial class VehicleBodies
 
     private static void Pickup(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.78f;
         var cab0 = k.HalfL - 2.75f;
         var cab1 = k.HalfL - 1.2f;
@@ -87,7 +87,7 @@ public static partial class VehicleBodies
 
     private static void Humvee(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.85f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width, -k.HalfL, k.HalfL - 0.25f);
         var cab0 = -k.HalfL + 0.35f;
@@ -118,7 +118,7 @@ public static partial class VehicleBodies
     private static void Cage(Kit k, float belt, float front, float back, float top)
     {
         var x = k.HalfW - 0.1f;
-        k.Trim.WithColor(k.Spec.trim);
+        k.Trim.WithColor(k.Model.trim);
         k.Trim.Bar(new Vector3(-x, belt, back), new Vector3(-x, top, back + 0.1f), 0.08f);
         k.Trim.Bar(new Vector3(x, belt, back), new Vector3(x, top, back + 0.1f), 0.08f);
         k.Trim.Bar(new Vector3(-x, top, back + 0.1f), new Vector3(x, top, back + 0.1f), 0.08f);
@@ -130,9 +130,9 @@ public static partial class VehicleBodies
 
     private static void Windshield(Kit k, float belt, float at, float top)
     {
-        var w = k.Spec.width - 0.2f;
+        var w = k.Model.width - 0.2f;
         k.Glass.Block(belt, top, w, at - 0.05f, at, w, at - 0.25f, at - 0.2f);
-        k.Trim.WithColor(k.Spec.trim).Bar(new Vector3(-w / 2f, top, at - 0.22f), new Vector3(w / 2f, top, at - 0.22f), 0.06f);
+        k.Trim.WithColor(k.Model.trim).Bar(new Vector3(-w / 2f, top, at - 0.22f), new Vector3(w / 2f, top, at - 0.22f), 0.06f);
     }
 
     private static void Seats(Kit k, float belt, float front, float back)

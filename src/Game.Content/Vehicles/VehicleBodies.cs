@@ -35,17 +35,17 @@ public static partial class VehicleBodies
         public readonly MeshBuilder Glass = new();
         public readonly Result Result = new();
         public Transform Root = null!;
-        public VehicleSpec Spec = null!;
+        public VehicleSpec Model = null!;
         public float Ground;
         public float Floor;
-        public float Top => Ground + Spec.height;
-        public float HalfL => Spec.length / 2f;
-        public float HalfW => Spec.width / 2f;
+        public float Top => Ground + Model.height;
+        public float HalfL => Model.length / 2f;
+        public float HalfW => Model.width / 2f;
     }
 
     public static Result Build(VehicleSpec s, Transform root, float ground, float floor)
     {
-        var k = new Kit { Root = root, Spec = s, Ground = ground, Floor = floor };
+        var k = new Kit { Root = root, Model = s, Ground = ground, Floor = floor };
         k.Paint.WithColor(Color.White);
         k.Glass.WithColor(Color.White);
         switch (s.model)
@@ -89,7 +89,7 @@ public static partial class VehicleBodies
     /// <summary>A painted panel that bullets can hit (its own collider; the combat code marks it as a hit zone).</summary>
     private static GameObject Panel(Kit k, string name, Vector3 center, Vector3 size, bool loose)
     {
-        var part = ShapeKit.LoosePart(k.Root, name, center, size, k.Spec.paint, loose ? LoosePartTag : "Untagged");
+        var part = ShapeKit.LoosePart(k.Root, name, center, size, k.Model.paint, loose ? LoosePartTag : "Untagged");
         var box = part.AddComponent<BoxCollider>();
         box.Size = size;
         k.Result.HitZones.Add(part);
@@ -123,7 +123,7 @@ public static partial class VehicleBodies
     private static void Bumpers(Kit k, Color color, bool looseFront = true)
     {
         var y = k.Floor + 0.18f;
-        var size = new Vector3(k.Spec.width + 0.06f, 0.24f, 0.22f);
+        var size = new Vector3(k.Model.width + 0.06f, 0.24f, 0.22f);
         if (looseFront) Loose(k, "Front Bumper", new Vector3(0f, y, k.HalfL + 0.06f), size, color);
         else k.Trim.WithColor(color).Cube(new Vector3(0f, y, k.HalfL + 0.06f), size);
         Loose(k, "Rear Bumper", new Vector3(0f, y, -k.HalfL - 0.06f), size, color);
@@ -131,7 +131,7 @@ public static partial class VehicleBodies
 
     private static void Sedan(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.62f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width - 0.04f, -k.HalfL + 0.12f, k.HalfL - 0.1f);
         var c0 = -k.HalfL * 0.5f;
@@ -149,7 +149,7 @@ public static partial class VehicleBodies
 
     private static void Suv(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.8f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width - 0.04f, -k.HalfL + 0.05f, k.HalfL - 0.12f);
         var c1 = k.HalfL * 0.32f;
@@ -170,7 +170,7 @@ public static partial class VehicleBodies
 
     private static void Van(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.9f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width, -k.HalfL, k.HalfL - 0.1f);
         var nose = k.HalfL - 0.75f;
@@ -191,7 +191,7 @@ public static partial class VehicleBodies
 
     private static void TurretTruck(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var cabBack = k.HalfL - 2.1f;
         var belt = k.Floor + 0.85f;
         k.Paint.Block(k.Floor, belt, s.width, cabBack, k.HalfL, s.width - 0.04f, cabBack, k.HalfL - 0.1f);
@@ -214,7 +214,7 @@ public static partial class VehicleBodies
 
     private static void Interceptor(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 0.5f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width - 0.06f, -k.HalfL + 0.15f, k.HalfL - 0.55f);
         var c0 = -k.HalfL * 0.42f;
@@ -239,7 +239,7 @@ public static partial class VehicleBodies
 
     private static void Armoured(Kit k)
     {
-        var s = k.Spec;
+        var s = k.Model;
         var belt = k.Floor + 1.1f;
         k.Paint.Block(k.Floor, belt, s.width, -k.HalfL, k.HalfL, s.width, -k.HalfL, k.HalfL - 0.35f);
         var roof = k.Top - 0.55f;

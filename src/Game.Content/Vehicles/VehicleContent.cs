@@ -36,20 +36,20 @@ public static class VehicleContent
         {
             var sedan = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find("Sedan");
             if (sedan is null) return null!;
-            var spec = sedan.Copy();
-            spec.id = "Lot Car";
-            spec.role = "AI";
-            spec.topSpeed = 9f;
-            spec.paint = Color.FromHex("#2E6DA4");
-            return VehicleFactory.Build(spec, host.Resources.Load<SeatClips>(SeatClipsPath)!);
+            var entry = sedan.Copy();
+            entry.id = "Lot Car";
+            entry.role = "AI";
+            entry.topSpeed = 9f;
+            entry.paint = Color.FromHex("#2E6DA4");
+            return VehicleFactory.Build(entry, host.Resources.Load<SeatClips>(SeatClipsPath)!);
         });
         for (var chapter = 0; chapter < 3; chapter++)
         {
             var c = chapter;
             host.Resources.RegisterTemplate(TilePathOf(c), () =>
             {
-                var spec = host.Resources.Load<RoadTileCatalogue>(RoadCataloguePath)?.ForChapter(c);
-                if (spec is not null) return RoadTiles.Build(spec);
+                var entry = host.Resources.Load<RoadTileCatalogue>(RoadCataloguePath)?.ForChapter(c);
+                if (entry is not null) return RoadTiles.Build(entry);
                 Log.Error($"Road tile of chapter {c} has no entry in RoadTiles.json");
                 return null!;
             });
@@ -61,15 +61,15 @@ public static class VehicleContent
     {
         host.Resources.RegisterTemplate(PathOf(id), () =>
         {
-            var spec = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
-            if (spec is not null) return VehicleFactory.Build(spec, host.Resources.Load<SeatClips>(SeatClipsPath)!);
+            var entry = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
+            if (entry is not null) return VehicleFactory.Build(entry, host.Resources.Load<SeatClips>(SeatClipsPath)!);
             Log.Error($"Vehicle '{id}' has no entry in Vehicles.json");
             return null!;
         });
         host.Resources.RegisterTemplate(DisplayPathOf(id), () =>
         {
-            var spec = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
-            return spec is null ? null! : VehicleFactory.BuildDisplay(spec);
+            var entry = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
+            return entry is null ? null! : VehicleFactory.BuildDisplay(entry);
         });
     }
 }
