@@ -51,7 +51,13 @@ internal sealed class DesktopInput : IDisposable
     private readonly X11RawButtons _rawButtons = new();
     private readonly bool[] _rawPending = new bool[Buttons.Length];
 
-    public void Dispose() => _rawButtons.Dispose();
+    public void Dispose()
+    {
+        // A window kept open for the next run must not start that run with its cursor still held.
+        if (_cursorCaptured && Raylib.IsWindowReady()) Raylib.EnableCursor();
+        _cursorCaptured = false;
+        _rawButtons.Dispose();
+    }
 
     private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
     [

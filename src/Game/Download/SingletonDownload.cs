@@ -176,6 +176,8 @@ public class SingletonDownload : Behaviour
             }
             else if (request.Result == WebRequestResult.Success)
             {
+                // A body that arrived between two polls still reports where it ended.
+                LogProgress(request);
                 Log.Info("Download complete");
                 downloadedBytes = new FileInfo(path).Length;
                 downloadProgress = 1f;
