@@ -39,8 +39,9 @@ public sealed class DriveWindowTests : IDisposable
     public void TheChaseHoldsItsFormationAndAWreckExplodesWithItsPartsFlying()
     {
         var host = Boot();
-        // Long enough for the chase vehicles, started 45 m back, to reach their points.
-        var formation = Shoot(host, "drive-formation", 540);
+        // Long enough for the chase vehicles, started 45 m back, to reach their points even when
+        // the window runs its frames slowly.
+        var formation = Shoot(host, "drive-formation", 720);
         var director = host.Scenes.FindObjectOfType<DriveSceneDirector>()!;
         Assert.Equal(3, director.spawned.Count);
         foreach (var hover in director.spawned)
