@@ -32,25 +32,12 @@ public class PathWindow : CustomWindow
     }
 
     /// <summary>Marks this window as on the path and opens the chain its <see cref="pathToNext"/> names.</summary>
-    public void Expand()
-    {
-        MarkOnPath(true);
-        if (pathToNext.Count == 0) return;
-        var c = GetPathByName(pathToNext[0]);
-        if (!c)
-        {
-            Log.Error(pathToNext[0] + " Not found in " + name);
-            return;
-        }
-        c!.owner = owner;
-        c.pathToNext = WindowManager.Rest(pathToNext);
-        c.open = true;
-        Log.Info(c.GameObject.Name);
-        c.Expand();
-    }
+    public void Expand() => ExpandNext(forceFirst: false);
 
     /// <summary>As <see cref="Expand"/>, the first child instantly.</summary>
-    public void ForceExpand()
+    public void ForceExpand() => ExpandNext(forceFirst: true);
+
+    private void ExpandNext(bool forceFirst)
     {
         MarkOnPath(true);
         if (pathToNext.Count == 0) return;
@@ -63,7 +50,7 @@ public class PathWindow : CustomWindow
         c!.owner = owner;
         c.pathToNext = WindowManager.Rest(pathToNext);
         c.open = true;
-        c.forceToggle = true;
+        if (forceFirst) c.forceToggle = true;
         Log.Info(c.GameObject.Name);
         c.Expand();
     }
