@@ -12,6 +12,7 @@ internal sealed class CommandLine
           --frames N            stop after N frames (headless default 600)
           --screenshot FILE     draw the frames in the window, then write the last one to FILE (PNG)
           --scene NAME          start in scene NAME instead of the default one
+          --path PATH           open a window path after the start, e.g. MainMenu/Shop/Rifle
           --data DIR            keep saves and downloads in DIR (default: ROADFIRE_DATA, else the per-user data folder)
           --seed N              seed of the game's random source
           --size WxH            window size in pixels (default 1280x720)
@@ -30,6 +31,9 @@ internal sealed class CommandLine
     public string? Scene { get; private set; }
 
     public string? DataPath { get; private set; }
+
+    /// <summary>A window path ("MainMenu/Shop/Rifle") opened once the game has started.</summary>
+    public string? WindowPath { get; private set; }
 
     public int? Seed { get; private set; }
 
@@ -131,6 +135,14 @@ internal sealed class CommandLine
                     if (string.IsNullOrWhiteSpace(c.Scene))
                     {
                         error = "--scene needs a scene name";
+                        return null;
+                    }
+                    break;
+                case "--path":
+                    c.WindowPath = Value();
+                    if (string.IsNullOrWhiteSpace(c.WindowPath))
+                    {
+                        error = "--path needs a window path such as MainMenu/Shop";
                         return null;
                     }
                     break;

@@ -51,6 +51,7 @@ void BootGame()
 {
     host.Boot(scene, ContentInstaller.BootAssemblies);
     Mark($"Scene '{scene}' loaded");
+    if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
 
 var exitCode = 0;

@@ -80,6 +80,9 @@ public sealed class CanvasExtension : IDesktopExtension
                     case Text txt:
                         DrawText(context, txt, e.Alpha);
                         break;
+                    case RawImage raw:
+                        DrawRawImage(context, raw, e.Alpha);
+                        break;
                 }
             }
         }
@@ -164,6 +167,17 @@ public sealed class CanvasExtension : IDesktopExtension
             }
         }
         Quad(ctx, m, r, uv, texId, rc);
+    }
+
+    // GL keeps a render target bottom-up, which is the engine's v-up order already.
+    private void DrawRawImage(DesktopContext ctx, RawImage raw, float groupAlpha)
+    {
+        if (raw.Texture is null) return;
+        var color = raw.Color;
+        color.A *= groupAlpha;
+        if (color.A <= 0f) return;
+        var tex = ctx.GetRenderTexture(raw.Texture);
+        Quad(ctx, raw.RectTransform.LocalToWorldMatrix, raw.RectTransform.Rect, new Rect(0f, 0f, 1f, 1f), tex.Id, ToRaylib(color));
     }
 
     private void DrawSliced(DesktopContext ctx, Matrix4x4 m, Rect r, Sprite sprite, Vector4 border, uint texId, float tw, float th, RColor rc)

@@ -53,6 +53,35 @@ internal sealed class DesktopInput : IDisposable
 
     public void Dispose() => _rawButtons.Dispose();
 
+    private static readonly (GamepadButton Engine, Raylib_cs.GamepadButton Raylib)[] PadMap =
+    [
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.Back, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+    ];
+
+    // The first pad, when one is plugged in; its stick's y is flipped to the engine's y-up.
+    private static void FeedGamepad(RawInput raw)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (e, _) in PadMap) raw.SetGamepadButton(e, false);
+            raw.LeftStick = default;
+            return;
+        }
+        foreach (var (e, r) in PadMap) raw.SetGamepadButton(e, Raylib.IsGamepadButtonDown(0, r));
+        raw.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+    }
+
     /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
     public void Feed(RawInput raw, int windowHeight)
     {
@@ -90,6 +119,7 @@ internal sealed class DesktopInput : IDisposable
             }
             raw.SetButton(b, _buttons[b].Next(down, pressed || tap));
         }
+        FeedGamepad(raw);
         // Scroll accumulates until the frame's input step consumes it.
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
     }

@@ -226,6 +226,7 @@ public sealed class DesktopWindow
 
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
+            if (_host.QuitRequested) CloseRequested = true;
             if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
 

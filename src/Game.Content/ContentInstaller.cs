@@ -1,5 +1,6 @@
 using Roadfire.Engine;
 using Roadfire.Content.Audio;
+using Roadfire.Content.Menus;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -15,6 +16,7 @@ public static class ContentInstaller
     {
         RuntimeContent.Install(host);
         AudioContent.Install(host);
+        MenuContent.Install(host);
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);

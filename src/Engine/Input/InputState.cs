@@ -13,6 +13,8 @@ public sealed class InputState
     private readonly bool[] _keysBefore = new bool[(int)Key.Count];
     private readonly bool[] _buttons = new bool[3];
     private readonly bool[] _buttonsBefore = new bool[3];
+    private readonly bool[] _pad = new bool[(int)GamepadButton.Count];
+    private readonly bool[] _padBefore = new bool[(int)GamepadButton.Count];
     private readonly List<Touch> _touches = new(4);
     private readonly Dictionary<int, Vector2> _lastTouchPositions = new();
     private readonly List<int> _gone = new();
@@ -50,6 +52,15 @@ public sealed class InputState
     public bool GetMouseButtonDown(int button) => _buttons[button] && !_buttonsBefore[button];
 
     public bool GetMouseButtonUp(int button) => !_buttons[button] && _buttonsBefore[button];
+
+    /// <summary>Whether a button of the first gamepad is held.</summary>
+    public bool GetGamepadButton(GamepadButton button) => _pad[(int)button];
+
+    /// <summary>Whether a button of the first gamepad went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => _pad[(int)button] && !_padBefore[(int)button];
+
+    /// <summary>The first gamepad's left stick this frame (zero without focus).</summary>
+    public Vector2 LeftStick { get; private set; }
 
     public bool AnyKeyDown
     {
@@ -106,15 +117,20 @@ public sealed class InputState
     {
         Array.Copy(_keys, _keysBefore, _keys.Length);
         Array.Copy(_buttons, _buttonsBefore, _buttons.Length);
+        Array.Copy(_pad, _padBefore, _pad.Length);
         if (Enabled)
         {
             Array.Copy(Raw.Keys, _keys, _keys.Length);
             Array.Copy(Raw.Buttons, _buttons, _buttons.Length);
+            Array.Copy(Raw.Pad, _pad, _pad.Length);
+            LeftStick = Raw.LeftStick;
         }
         else
         {
             Array.Clear(_keys);
             Array.Clear(_buttons);
+            Array.Clear(_pad);
+            LeftStick = default;
         }
         _pointerBefore = MousePosition;
         MousePosition = Raw.PointerPosition;

@@ -10,6 +10,13 @@ public sealed class RawInput
 {
     internal readonly bool[] Keys = new bool[(int)Key.Count];
     internal readonly bool[] Buttons = new bool[3];
+    internal readonly bool[] Pad = new bool[(int)GamepadButton.Count];
+
+    /// <summary>The first gamepad's left stick, each axis -1 to 1 (y up).</summary>
+    public Vector2 LeftStick { get; set; }
+
+    /// <summary>Sets a button of the first gamepad.</summary>
+    public void SetGamepadButton(GamepadButton button, bool held) => Pad[(int)button] = held;
 
     public Vector2 PointerPosition { get; set; }
 
@@ -31,6 +38,8 @@ public sealed class RawInput
     {
         Array.Clear(Keys);
         Array.Clear(Buttons);
+        Array.Clear(Pad);
+        LeftStick = default;
         ExtraTouches.Clear();
     }
 }

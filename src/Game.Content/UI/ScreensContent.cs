@@ -52,6 +52,8 @@ public static class ScreensContent
     {
         var host = EngineHost.Require();
         var landing = new GameObject("Landing Screen").AddComponent<LandingScreen>();
+        // Every start opens on the main menu; a returning player goes on from there with "continue".
+        landing.sceneToLoad = RuntimeManager.MainMenuScene;
         var template = host.Resources.LoadTemplate(RuntimeManager.LoadingScreenPath);
         if (template is not null) landing.loadingScreen = EngineObject.Instantiate(template);
     }
@@ -106,8 +108,11 @@ public static class ScreensContent
         UiKit.Label("Title", panel, "MISSION FAILED", 46f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(480f, 60f), bold: true, color: Color.FromHex("#FF5A4A"));
         UiKit.Label("Cash Caption", panel, "CASH BONUS", 22f, UiKit.Centre, new Vector2(0f, 30f), new Vector2(400f, 30f), color: new Color(1f, 1f, 1f, 0.8f));
         screen.cashBonusAmount = UiKit.Label("Cash Bonus Amount", panel, "0", 44f, UiKit.Centre, new Vector2(0f, -12f), new Vector2(400f, 56f), bold: true, color: UiKit.Amber);
-        var retry = UiKit.Button("Retry Button", panel, "RETRY", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(300f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Retry);
+        var retry = UiKit.Button("Retry Button", panel, "RETRY", new Vector2(0.5f, 0f), new Vector2(-130f, 36f), new Vector2(220f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Retry);
         retry.PressEvent.AddListener(screen.ReloadLevel);
+        // Between tries the player may strengthen up: straight to the upgrades window of the menu.
+        var upgrade = UiKit.Button("Upgrade Button", panel, "UPGRADE", new Vector2(0.5f, 0f), new Vector2(130f, 36f), new Vector2(220f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.ArrowRight);
+        upgrade.PressEvent.AddListener(LevelFailedScreen.OpenUpgrades);
         return root;
     }
 }

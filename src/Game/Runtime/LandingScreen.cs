@@ -13,10 +13,13 @@ public class LandingScreen : Behaviour
 
     public GameObject? loadingScreen;
 
+    /// <summary>The scene the landing goes on to (the content points it at the main menu).</summary>
+    public string sceneToLoad = MainScene;
+
     protected override void Start()
     {
         DontDestroyOnLoad(GameObject);
-        StartRoutine(LoadAsynchronously(MainScene));
+        StartRoutine(LoadAsynchronously(sceneToLoad));
     }
 
     /// <summary>The landing routine: wait 1 s, clear the scene, load <paramref name="mainScene"/> with progress.</summary>

@@ -19,6 +19,12 @@ public class LevelFailedScreen : Behaviour
         cashBonusAmount.Value = _shown.ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The menu window the upgrade button opens.</summary>
+    public const string UpgradesPath = "MainMenu/Upgrades";
+
+    /// <summary>Goes to the main menu's upgrades window (bound to the upgrade button).</summary>
+    public static void OpenUpgrades() => RuntimeManager.LoadPath(UpgradesPath);
+
     /// <summary>Plays the level again (bound to the retry button).</summary>
     public void ReloadLevel() => RuntimeManager.ReloadScene();
 }

@@ -21,6 +21,8 @@ public class PauseKey : Behaviour
             return;
         }
         if (Scenes.ActiveScene.Name == RuntimeManager.MainMenuScene && !RuntimeManager.paused) return;
+        // In a menu of windows Escape goes one window back instead.
+        if (FindObjectOfType<UI.Menus.WindowManager>() is not null && !RuntimeManager.paused) return;
         RuntimeManager.Pause();
     }
 

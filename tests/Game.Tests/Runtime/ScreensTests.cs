@@ -22,7 +22,7 @@ public class ScreensTests
         EngineObject.FindObjectsOfType<CustomButton>().Single(b => b.Name == name);
 
     [Fact]
-    public void TheLandingSceneShowsProgressAndArrivesInTheGameSceneWithoutItsScreens()
+    public void TheLandingSceneShowsProgressAndArrivesInTheMainMenuWithoutItsScreens()
     {
         using var t = new GameTestHost();
         t.Host.Scenes.LoadSceneNow(ScreensContent.LandingScene);
@@ -32,7 +32,7 @@ public class ScreensTests
         var arrived = t.RunUntil(() =>
         {
             if (screen) seen.Add(screen.slider!.Value);
-            return t.Host.Scenes.ActiveScene.Name == "ActionScene" && !landing && !screen;
+            return t.Host.Scenes.ActiveScene.Name == "MainMenu" && !landing && !screen;
         }, 200);
 
         Assert.True(arrived);
@@ -234,7 +234,10 @@ public class ScreensTests
     {
         using var t = new GameTestHost();
         t.Host.Scenes.LoadSceneNow("ActionScene");
-        var button = UiTestKit.Button(UiTestKit.Canvas(), Vector2.Zero, new Vector2(200, 80), name: "Home");
+        var canvas = UiTestKit.Canvas();
+        // Above the level's start screen.
+        canvas.GetComponent<Canvas>()!.SortingOrder = 100;
+        var button = UiTestKit.Button(canvas, Vector2.Zero, new Vector2(200, 80), name: "Home");
         button.GameObject.AddComponent<HomeButton>().homeSceneName = "MainMenu";
         t.Run();
         RuntimeManager.paused = true;
