@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
 
 namespace Roadfire.Bench;
 
@@ -21,7 +22,7 @@ public class AnimationBenchmarks
         _host = _bench.Host;
         for (var i = 0; i < Figures; i++)
         {
-            var rig = HumanoidRig.CreateFigure("Gunman " + i);
+            var rig = CharacterFigure.Create("Gunman " + i);
             rig.Transform.Position = new Vector3(i % 8 * 2f, 0f, i / 8 * 2f);
             var anim = rig.Animator!;
             anim.SetBool("Aiming", i % 2 == 0);

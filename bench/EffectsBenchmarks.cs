@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
 using Roadfire.Engine.Desktop;
 
 namespace Roadfire.Bench;
@@ -70,7 +71,7 @@ public class EffectsBenchmarks
         {
             for (var i = 0; i < Figures; i++)
             {
-                var rig = HumanoidRig.CreateFigure("Gunman " + i);
+                var rig = CharacterFigure.Create("Gunman " + i);
                 rig.Transform.Position = new Vector3(i % 8 * 2f, 0f, i / 8 * 2f + 5f);
                 rig.Animator!.SetBool("Aiming", i % 2 == 0);
                 _rigs.Add(rig);

@@ -76,10 +76,41 @@ internal sealed class DesktopInput : IDisposable
         {
             foreach (var (e, _) in PadMap) raw.SetGamepadButton(e, false);
             raw.LeftStick = default;
+            raw.RightStick = default;
+            raw.LeftTrigger = raw.RightTrigger = 0f;
+            raw.GamepadConnected = false;
             return;
         }
         foreach (var (e, r) in PadMap) raw.SetGamepadButton(e, Raylib.IsGamepadButtonDown(0, r));
         raw.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        FeedGamepadAxes(raw);
+    }
+
+    // The right stick and the triggers; Raylib reports triggers from -1 (released) to 1.
+    private static void FeedGamepadAxes(RawInput raw)
+    {
+        raw.GamepadConnected = true;
+        raw.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        raw.LeftTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f, 0f, 1f);
+        raw.RightTrigger = Math.Clamp((Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f, 0f, 1f);
+    }
+
+    private bool _cursorCaptured;
+
+    // Mouse look: the game asks for the cursor to be hidden and held; the motion keeps counting.
+    private void FeedPointerMotion(RawInput raw)
+    {
+        raw.Focused = Raylib.IsWindowFocused();
+        var wanted = raw.CursorCaptured && raw.Focused;
+        if (wanted != _cursorCaptured)
+        {
+            if (wanted) Raylib.DisableCursor();
+            else Raylib.EnableCursor();
+            _cursorCaptured = wanted;
+            return; // the warp to the centre is not the player's motion
+        }
+        var d = Raylib.GetMouseDelta();
+        raw.PointerMotion += new Vector2(d.X, -d.Y);
     }
 
     /// <summary>Writes keys, mouse buttons, the pointer (origin bottom-left) and scroll into <paramref name="raw"/>.</summary>
@@ -120,6 +151,7 @@ internal sealed class DesktopInput : IDisposable
             raw.SetButton(b, _buttons[b].Next(down, pressed || tap));
         }
         FeedGamepad(raw);
+        FeedPointerMotion(raw);
         // Scroll accumulates until the frame's input step consumes it.
         raw.ScrollDelta += Raylib.GetMouseWheelMove();
     }

@@ -1,6 +1,7 @@
 using Roadfire.Engine;
 using Roadfire.Content.Audio;
 using Roadfire.Content.Menus;
+using Roadfire.Content.Combat;
 using Roadfire.Content.Scenes;
 using Roadfire.Content.UI;
 
@@ -20,6 +21,10 @@ public static class ContentInstaller
         ScreensContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
+        CombatContent.Install(host);
+        Vehicles.VehicleContent.Install(host);
+        DriveScene.Install(host);
+        Hud.HudContent.Install(host);
     }
 
     /// <summary>The assemblies whose boot hooks run before the first scene.</summary>

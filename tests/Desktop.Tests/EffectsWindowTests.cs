@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadfire.Engine;
+using Roadfire.Game.Combat;
 using Roadfire.Engine.Desktop;
 
 namespace Roadfire.Desktop.Tests;
@@ -68,7 +69,7 @@ public sealed class EffectsWindowTests : IDisposable
             Stage(new Vector3(0f, 2.2f, -7f), new Vector3(0f, 1.6f, 0f));
 
             // Facing the camera, aiming to its own right, which is screen-left.
-            rig = HumanoidRig.CreateFigure("Gunman");
+            rig = CharacterFigure.Create("Gunman");
             rig.Transform.Position = new Vector3(-0.6f, 0f, 0f);
             rig.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
             rig.SetAim(90f, 0f);

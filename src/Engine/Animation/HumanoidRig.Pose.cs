@@ -32,23 +32,30 @@ public sealed partial class HumanoidRig
         bool aiming = false, seated = false, passenger = false, dead = false, kick = false;
         if (a is not null)
         {
-            yaw = Param(a, "AimYaw");
-            pitch = Param(a, "AimPitch");
-            aiming = Flag(a, "Aiming");
-            passenger = Flag(a, "Passenger") || Flag(a, "Vehicle Passenger");
-            seated = passenger || Flag(a, "IsInVehicle") || Flag(a, "InVehicle") || a.IsPlaying("InVehicle");
-            dead = Flag(a, "Death") || Flag(a, "Dead") || a.IsPlaying("Death");
-            var stamp = a.EntryStamp("Recoil");
-            if (stamp != 0 && stamp != _recoilStamp) kick = true;
-            _recoilStamp = stamp;
-            var hurt = a.EntryStamp("Damage");
-            if (hurt != 0 && hurt != _damageStamp)
+            var b = Bindings;
+            yaw = b.AimYaw is { } yn ? Param(a, yn) : 0f;
+            pitch = b.AimPitch is { } pn ? Param(a, pn) : 0f;
+            aiming = b.AimRaise is { } rn && Flag(a, rn);
+            passenger = Signal(a, b.Passenger);
+            seated = passenger || Signal(a, b.Seated);
+            dead = Signal(a, b.Death);
+            if (b.RecoilState is { } rs)
             {
-                _flinch = 1f;
-                _flinchSide = -_flinchSide;
+                var stamp = a.EntryStamp(rs);
+                if (stamp != 0 && stamp != _recoilStamp) kick = true;
+                _recoilStamp = stamp;
             }
-            _damageStamp = hurt;
-            var trig = Flag(a, "Recoil");
+            if (b.FlinchState is { } fs)
+            {
+                var hurt = a.EntryStamp(fs);
+                if (hurt != 0 && hurt != _damageStamp)
+                {
+                    _flinch = 1f;
+                    _flinchSide = -_flinchSide;
+                }
+                _damageStamp = hurt;
+            }
+            var trig = b.RecoilTrigger is { } rt && Flag(a, rt);
             if (trig && !_recoilTriggerWas) kick = true;
             _recoilTriggerWas = trig;
         }
@@ -171,6 +178,14 @@ public sealed partial class HumanoidRig
     {
         var i = a.IndexOfParameter(name);
         return i < 0 ? 0f : a.FloatAt(i);
+    }
+
+    // A signal is on while any of its names is a set bool or trigger, or a playing state.
+    private static bool Signal(Animator a, string[] names)
+    {
+        foreach (var n in names)
+            if (Flag(a, n) || a.IsPlaying(n)) return true;
+        return false;
     }
 
     private static bool Flag(Animator a, string name)

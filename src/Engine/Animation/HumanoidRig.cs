@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Roadfire.Engine;
 
 /// <summary>
-/// A procedural humanoid: a hierarchy of body parts (the head part is named "head") posed
-/// every frame from its animator, right after the animator steps and before LateUpdate.
-/// "AimYaw"/"AimPitch" (degrees, yaw clockwise from the body's forward, pitch down
-/// positive) turn the upper body and arms, weighted by <see cref="AimWeight"/>; "Aiming"
-/// raises the weapon; the "Recoil" state or trigger kicks it; entering "Damage" flinches it; "IsInVehicle"/"InVehicle"/
-/// "Passenger" seat the figure; the "Death" state or trigger slumps it. Parts marked free,
-/// parts that left the rig, parts with a non-kinematic rigid body, and every part while
-/// <see cref="RagdollActive"/> or while the animator is switched off, are not posed.
+/// A procedural humanoid poser: a hierarchy of body parts (named by <see cref="PartName"/>)
+/// posed every frame from its animator, right after the animator steps and before LateUpdate.
+/// <see cref="Bindings"/> say which animator names feed which channel: the aim yaw and pitch
+/// (degrees, yaw clockwise from the body's forward, pitch down positive) turn the upper body
+/// and arms, weighted by <see cref="AimWeight"/>; the raise lifts the weapon socket; the
+/// recoil kicks it; the flinch snaps the chest; the seat, passenger and death signals sit,
+/// free the hands from the wheel and slump the figure. Parts marked free, parts that left the
+/// rig, parts with a non-kinematic rigid body, and every part while <see cref="RagdollActive"/>
+/// or while the animator is switched off, are not posed.
 /// </summary>
 public sealed partial class HumanoidRig : Behaviour
 {
@@ -29,6 +30,9 @@ public sealed partial class HumanoidRig : Behaviour
     private Transform? _weaponSocket;
     private Vector3 _socketRest;
     private bool _warnedUnbound;
+
+    /// <summary>Which animator names drive the pose (nothing by default).</summary>
+    public HumanoidRigBindings Bindings { get; set; } = HumanoidRigBindings.None;
 
     /// <summary>The animator read each frame (found on this object or a parent when unset).</summary>
     public Animator? Animator { get; set; }
@@ -114,14 +118,15 @@ public sealed partial class HumanoidRig : Behaviour
         if (_weaponSocket is not null) _socketRest = _weaponSocket.LocalPosition;
     }
 
-    /// <summary>Writes the animator's aim parameters: yaw and pitch in degrees, and the "Aiming" flag.</summary>
+    /// <summary>Writes the animator's bound aim parameters: yaw and pitch in degrees, and the raise flag.</summary>
     public void SetAim(float yaw, float pitch, bool aiming = true)
     {
         var a = Animator;
         if (a is null) return;
-        if (a.HasParameter("AimYaw")) a.SetFloat("AimYaw", yaw);
-        if (a.HasParameter("AimPitch")) a.SetFloat("AimPitch", pitch);
-        if (a.HasParameter("Aiming")) a.SetBool("Aiming", aiming);
+        var b = Bindings;
+        if (b.AimYaw is { } y && a.HasParameter(y)) a.SetFloat(y, yaw);
+        if (b.AimPitch is { } p && a.HasParameter(p)) a.SetFloat(p, pitch);
+        if (b.AimRaise is { } r && a.HasParameter(r)) a.SetBool(r, aiming);
     }
 
     protected override void OnEnable()

@@ -19,6 +19,7 @@ public sealed class InputState
     private readonly Dictionary<int, Vector2> _lastTouchPositions = new();
     private readonly List<int> _gone = new();
     private Vector2 _pointerBefore;
+    private bool _fingerBefore;
 
     /// <summary>What the devices hold; written by the backend or by tests before a frame.</summary>
     public RawInput Raw { get; } = new();
@@ -61,6 +62,30 @@ public sealed class InputState
 
     /// <summary>The first gamepad's left stick this frame (zero without focus).</summary>
     public Vector2 LeftStick { get; private set; }
+
+    /// <summary>The first gamepad's right stick this frame (zero without focus).</summary>
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>The first gamepad's left trigger this frame, 0 to 1 (zero without focus).</summary>
+    public float LeftTrigger { get; private set; }
+
+    /// <summary>The first gamepad's right trigger this frame, 0 to 1 (zero without focus).</summary>
+    public float RightTrigger { get; private set; }
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; private set; }
+
+    /// <summary>Relative mouse motion this frame (y up); unlike <see cref="MouseDelta"/> it goes on while the cursor is captured.</summary>
+    public Vector2 PointerMotion { get; private set; }
+
+    /// <summary>
+    /// Asks the backend to hide the cursor and hold it in the window (mouse look); read by the
+    /// backend every frame. Headless it only records the wish.
+    /// </summary>
+    public bool CursorCaptured { get => Raw.CursorCaptured; set => Raw.CursorCaptured = value; }
+
+    /// <summary>Whether the window had the keyboard focus when the frame's input was sampled.</summary>
+    public bool HasFocus { get; private set; } = true;
 
     public bool AnyKeyDown
     {
@@ -124,6 +149,10 @@ public sealed class InputState
             Array.Copy(Raw.Buttons, _buttons, _buttons.Length);
             Array.Copy(Raw.Pad, _pad, _pad.Length);
             LeftStick = Raw.LeftStick;
+            RightStick = Raw.RightStick;
+            LeftTrigger = Raw.LeftTrigger;
+            RightTrigger = Raw.RightTrigger;
+            PointerMotion = Raw.PointerMotion;
         }
         else
         {
@@ -131,7 +160,13 @@ public sealed class InputState
             Array.Clear(_buttons);
             Array.Clear(_pad);
             LeftStick = default;
+            RightStick = default;
+            LeftTrigger = RightTrigger = 0f;
+            PointerMotion = default;
         }
+        GamepadConnected = Raw.GamepadConnected;
+        HasFocus = Raw.Focused;
+        Raw.PointerMotion = default;
         _pointerBefore = MousePosition;
         MousePosition = Raw.PointerPosition;
         MouseDelta = MousePosition - _pointerBefore;
@@ -143,7 +178,10 @@ public sealed class InputState
     private void BuildTouches()
     {
         _touches.Clear();
-        AddFinger(0, MousePosition, _buttons[0], _buttonsBefore[0]);
+        // A captured cursor is no finger: the game reads its motion, and the UI must not see clicks at a hidden point.
+        var fingerHeld = _buttons[0] && !Raw.CursorCaptured;
+        AddFinger(0, MousePosition, fingerHeld, _fingerBefore);
+        _fingerBefore = fingerHeld;
         if (Enabled)
         {
             foreach (var (id, pos) in Raw.ExtraTouches) AddFinger(id, pos, true, _lastTouchPositions.ContainsKey(id));

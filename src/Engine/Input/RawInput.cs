@@ -15,6 +15,30 @@ public sealed class RawInput
     /// <summary>The first gamepad's left stick, each axis -1 to 1 (y up).</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>The first gamepad's right stick, each axis -1 to 1 (y up).</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>The first gamepad's analogue triggers, 0 (released) to 1 (pulled).</summary>
+    public float LeftTrigger { get; set; }
+
+    /// <summary>The first gamepad's right trigger, 0 to 1.</summary>
+    public float RightTrigger { get; set; }
+
+    /// <summary>Whether a gamepad is plugged in.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>
+    /// Relative mouse motion in pixels (y up) since the frame's input step last read it; the
+    /// backend adds to it. It keeps counting while the cursor is captured and stands still.
+    /// </summary>
+    public Vector2 PointerMotion { get; set; }
+
+    /// <summary>Whether the window has the keyboard focus (headless: true unless a test says otherwise).</summary>
+    public bool Focused { get; set; } = true;
+
+    /// <summary>The game's wish to hide the cursor and hold it in the window; the backend applies it.</summary>
+    public bool CursorCaptured { get; set; }
+
     /// <summary>Sets a button of the first gamepad.</summary>
     public void SetGamepadButton(GamepadButton button, bool held) => Pad[(int)button] = held;
 
@@ -40,6 +64,9 @@ public sealed class RawInput
         Array.Clear(Buttons);
         Array.Clear(Pad);
         LeftStick = default;
+        RightStick = default;
+        LeftTrigger = RightTrigger = 0f;
+        PointerMotion = default;
         ExtraTouches.Clear();
     }
 }

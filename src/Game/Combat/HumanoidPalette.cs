@@ -1,6 +1,8 @@
-namespace Roadfire.Engine;
+using Roadfire.Engine;
 
-/// <summary>The colours of a procedural figure: clothes, trousers, boots, skin, hair and weapon.</summary>
+namespace Roadfire.Game.Combat;
+
+/// <summary>The colours of a character figure: clothes, trousers, boots, skin, hair and weapon.</summary>
 public sealed record HumanoidPalette(Color Jacket, Color Trousers, Color Boots, Color Skin, Color Hair, Color Weapon)
 {
     /// <summary>An enemy gunman: dark clothes and a light face, so the head reads as a target.</summary>

@@ -1,0 +1,45 @@
+using Roadfire.Engine;
+using Roadfire.Game.Combat;
+using Roadfire.Game.Levels;
+
+namespace Roadfire.Game.Camera;
+
+/// <summary>
+/// The fire panel: while held, its drags aim the camera and the current mechanic is told the
+/// player is aiming (so it fires).
+/// </summary>
+public class AimButton : Behaviour
+{
+    private TouchPanel? cameraAimTouchPanel;
+    public TouchPanel? touchPanel;
+    public CameraAimManager? cameraAimManager;
+    public Mechanic? currentMechanic;
+    [NotCloned] private CachedLookup<Mechanic> _mechanicLookup;
+
+    protected override void Start()
+    {
+        touchPanel = GetComponent<TouchPanel>() ?? touchPanel;
+        cameraAimManager ??= FindObjectOfType<CameraAimManager>();
+        if (cameraAimManager) cameraAimTouchPanel = cameraAimManager!.touchPanel;
+        if (touchPanel && cameraAimManager) touchPanel!.onDrag.AddListener(cameraAimManager!.OnPanelDrag);
+    }
+
+    protected override void Update()
+    {
+        // A scene without a mechanic is searched again at most once a second.
+        if (!currentMechanic || !currentMechanic!.IsActiveAndEnabled) currentMechanic = _mechanicLookup.Get();
+        if (!touchPanel) return;
+        if (cameraAimManager)
+        {
+            var wanted = touchPanel!.pressed ? touchPanel : cameraAimTouchPanel;
+            if (cameraAimManager!.touchPanel != wanted) cameraAimManager.touchPanel = wanted;
+        }
+        if (currentMechanic) currentMechanic!.aiming = touchPanel!.pressed;
+    }
+
+    protected override void OnDisable()
+    {
+        if (cameraAimManager && cameraAimTouchPanel) cameraAimManager!.touchPanel = cameraAimTouchPanel;
+        if (EngineHost.Current is not null && FindObjectOfType<Mechanic>() is { } m) m.aiming = false;
+    }
+}

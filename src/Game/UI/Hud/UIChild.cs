@@ -1,0 +1,34 @@
+using System.Numerics;
+using Roadfire.Engine;
+
+namespace Roadfire.Game.UI.Hud;
+
+/// <summary>Lifts an element out of its parent onto the canvas tagged "PrimaryCanvas".</summary>
+public class UIChild : Behaviour
+{
+    public const string PrimaryCanvasTag = "PrimaryCanvas";
+
+    public bool setAsFirstSibling;
+    public float startScale = 1f;
+    public bool resetPosition = true;
+
+    protected override void Start()
+    {
+        Transform.SetParent(null);
+        Adopt();
+    }
+
+    protected override void Update() => Adopt();
+
+    private void Adopt()
+    {
+        if (Transform.Parent is not null) return;
+        var canvas = GameObject.FindWithTag(PrimaryCanvasTag);
+        if (canvas is null) return;
+        Transform.SetParent(canvas.Transform, true);
+        if (resetPosition) Transform.LocalPosition = Vector3.Zero;
+        Transform.LocalRotation = Quaternion.Identity;
+        Transform.LocalScale = new Vector3(startScale);
+        if (setAsFirstSibling) Transform.SetAsFirstSibling();
+    }
+}
