@@ -73,7 +73,7 @@ public class CameraHudBenchmarks
             n.GetComponent<TextCast>()!.text = (110 + i).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
         _cam = cam;
-        _ui = _host.GetModule<UiModule>()!;
+        _ui = _host.UI;
         for (var i = 0; i < 90; i++) Frame();
         // What is measured must be running: the fan hits, the mouse turns the rig, the tags and numbers sit on screen.
         if (cam.aimTarget.targets.Count == 0 || cam.yaw == 0f || _entries.Count < 100)

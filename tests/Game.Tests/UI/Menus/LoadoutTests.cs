@@ -51,7 +51,7 @@ public class LoadoutTests
     {
         using var t = new GameTestHost();
         var template = GameObject.CreateTemplate("Test Gun");
-        template.AddComponent<StatPanel>().stats = new Combat.Stats { damage = 5000, ammoCapacity = 25, fireRate = 5f, reloadSpeed = 100f };
+        template.AddComponent<StatPanel>().stats = new Roadfire.Game.Combat.Stats { damage = 5000, ammoCapacity = 25, fireRate = 5f, reloadSpeed = 100f };
         var item = DataManager.GetItem("Deagle")!;
         item.displayItem = template;
         var stats = new GameObject("Stats").AddComponent<weaponStatsPanel>();
