@@ -39,6 +39,11 @@ host.MakeCurrent();
 host.Screen.SetSize(cli.Width, cli.Height);
 host.Screen.SimulatedNotchTop = cli.Notch;
 ContentInstaller.Install(host);
+// Options given for this run hold over the settings file; the window opens at the size in force.
+var settings = Roadfire.Game.Runtime.SettingsStore.Current;
+settings.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null }, cli.VSync, cli.FrameRateCap,
+    cli.SizeGiven ? (cli.Width, cli.Height) : null);
+var (windowWidth, windowHeight) = settings.Resolution;
 if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(host, cli.ContentUrl);
 var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
 if (!host.Scenes.IsRegistered(scene))
@@ -73,8 +78,8 @@ else
     var boot = Task.Run(BootGame);
     var window = new DesktopWindow(host, new DesktopOptions
     {
-        Width = cli.Width,
-        Height = cli.Height,
+        Width = windowWidth,
+        Height = windowHeight,
         // Escape belongs to the game: it toggles the pause.
         EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),

@@ -227,7 +227,6 @@ public sealed class DesktopWindow
             _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
             if (_host.QuitRequested) CloseRequested = true;
-            if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
 
             Raylib.BeginDrawing();
@@ -305,6 +304,8 @@ public sealed class DesktopWindow
         new AudioExtension(),
         new PhysicsDebugExtension(),
         new FrameTimeOverlay(),
+        // Window mode, size and sync as the game asks (F11, Alt+Enter).
+        new DisplayExtension(),
     ];
 
     private void CreateExtensions()
