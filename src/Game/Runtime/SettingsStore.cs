@@ -87,6 +87,12 @@ public sealed class SettingsStore
         var (w, h) = Resolution;
         DisplaySettings.Of(host).Request(WindowMode, w, h, VSync);
         ApplyQuality(host, s);
+        host.UI.Scale = s.uiScale;
+        var aim = Camera.AimSettings.Current;
+        aim.mouseLook = s.mouseLook;
+        aim.mouseSensitivity = s.mouseSensitivity;
+        aim.padSensitivity = s.padSensitivity;
+        aim.invertY = s.invertYMouse;
     }
 
     // At boot, before the first scene's objects start: the settings in force from the first frame.
