@@ -62,8 +62,10 @@ public class DesktopAimInput : Behaviour
 
         var motion = Vector2.Zero;
         if (look) motion += Input.PointerMotion * settings.mouseSensitivity;
-        motion += Stick(settings) * (settings.padSpeed * settings.padSensitivity * Time.UnscaledDeltaTime);
         if (settings.invertY) motion.Y = -motion.Y;
+        var pad = Stick(settings) * (settings.padSpeed * settings.padSensitivity * Time.UnscaledDeltaTime);
+        if (settings.invertYPad) pad.Y = -pad.Y;
+        motion += pad;
 
         var mouseAim = look && Input.GetMouseButton(0) && !_swallowClick;
         aimHeld = !paused && (mouseAim || Input.GetKey(Key.Space) || Input.RightTrigger > 0.5f);
@@ -86,7 +88,7 @@ public class DesktopAimInput : Behaviour
         if (_hadFocus && !focus)
         {
             captured = false;
-            if (!paused) RuntimeManager.Pause();
+            if (!paused && SettingsStore.Current.Values.pauseOnFocusLoss) RuntimeManager.Pause();
         }
         _hadFocus = focus;
     }

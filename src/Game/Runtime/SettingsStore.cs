@@ -38,6 +38,18 @@ public sealed class SettingsStore
 
     private EngineHost Host => _host ??= EngineHost.Require();
 
+    /// <summary>The camera-shake strength in force, 0 to 1 (the camera scales every shake by it).</summary>
+    public static float ShakeScale => Current.Values.shakeStrength;
+
+    /// <summary>The screen-flash strength in force, 0 to 1.</summary>
+    public static float FlashScale => Current.Values.flashStrength;
+
+    /// <summary>Damage an enemy deals the player, lowered by the difficulty assist (rounded, halves to even).</summary>
+    public static int PlayerDamage(int damage) => (int)System.Math.Round(damage * Current.Values.EnemyDamageFactor, MidpointRounding.ToEven);
+
+    /// <summary>An enemy's time between shots, lengthened by the difficulty assist.</summary>
+    public static float EnemyFireInterval(float seconds) => seconds * Current.Values.EnemyFireIntervalFactor;
+
     /// <summary>Options from the command line for this run only (null: keep the file's).</summary>
     public void SetRunOverrides(WindowMode? mode, bool? vsync, int? fps, (int Width, int Height)? size = null)
     {
@@ -93,6 +105,7 @@ public sealed class SettingsStore
         aim.mouseSensitivity = s.mouseSensitivity;
         aim.padSensitivity = s.padSensitivity;
         aim.invertY = s.invertYMouse;
+        aim.invertYPad = s.invertYPad;
     }
 
     // At boot, before the first scene's objects start: the settings in force from the first frame.
