@@ -68,13 +68,13 @@ public static class SettingsContent
             ("Quality preset", "quality"), ("Anti-aliasing", "antiAliasing"), ("Draw distance", "drawDistance"), ("Particle density", "particleDensity"),
             ("UI scale", "uiScale"), ("Field of view", "fovOffset"));
         var controls = (RectTransform)pages[2].Transform;
-        Rows(controls, -250f, ref order, 190f, 170f,
+        Rows(controls, -255f, ref order, 200f, 140f,
             ("Mouse sensitivity", "mouseSensitivity"), ("Pad sensitivity", "padSensitivity"), ("Invert Y (mouse)", "invertYMouse"),
             ("Invert Y (pad)", "invertYPad"), ("Mouse aiming", "mouseLook"), ("Fire button", "toggleFire"));
         var bindings = new (string, string)[InputBindings.Actions.Length];
         for (var i = 0; i < bindings.Length; i++) bindings[i] = (InputBindings.Actions[i], "bind:" + InputBindings.Actions[i]);
-        Rows(controls, 255f, ref order, 150f, 300f, bindings);
-        screen.resetBindings = MenuKit.Button("Reset Bindings", controls, "RESET CONTROLS", Top, new Vector2(255f, FirstRow - RowStep * bindings.Length - 8f), new Vector2(260f, 38f), UiKit.ButtonDark, Color.White, order: order++);
+        Rows(controls, 265f, ref order, 170f, 260f, bindings);
+        screen.resetBindings = MenuKit.Button("Reset Bindings", controls, "RESET CONTROLS", Top, new Vector2(265f, FirstRow - RowStep * bindings.Length - 8f), new Vector2(260f, 38f), UiKit.ButtonDark, Color.White, order: order++);
         Rows((RectTransform)pages[3].Transform, 0f, ref order,
             ("Camera shake", "shakeStrength"), ("Screen flash", "flashStrength"), ("Subtitles", "subtitles"),
             ("Colour-blind-safe colours", "colourBlindSafe"), ("Difficulty assist", "difficultyAssist"), ("Pause when unfocused", "pauseOnFocusLoss"));
@@ -115,26 +115,26 @@ public static class SettingsContent
 
     private static void Rows(RectTransform page, float x, ref int order, float captionWidth, float valueWidth, params (string Caption, string Option)[] rows)
     {
-        var width = captionWidth + valueWidth + 100f;
         for (var i = 0; i < rows.Length; i++)
         {
+            var binding = rows[i].Option.StartsWith("bind:", StringComparison.Ordinal);
+            var width = captionWidth + valueWidth + (binding ? 70f : 100f);
             var y = FirstRow - i * RowStep;
             var line = UiKit.Node(rows[i].Option + " Row", page, Top, new Vector2(x, y), new Vector2(width, RowStep - 4f));
             var row = line.GameObject.AddComponent<OptionRow>();
             row.option = rows[i].Option;
             var left = new Vector2(0f, 0.5f);
-            UiKit.Label("Caption", line, rows[i].Caption, 19f, left, new Vector2(captionWidth / 2f, 0f), new Vector2(captionWidth, 30f), TextAnchor.MiddleLeft);
-            var binding = rows[i].Option.StartsWith("bind:", StringComparison.Ordinal);
-            var valueX = captionWidth + 48f + valueWidth / 2f;
-            row.valueText = UiKit.Label("Value", line, "", binding ? 16f : 19f, left, new Vector2(valueX, 0f), new Vector2(valueWidth, 30f), bold: !binding);
+            UiKit.Label("Caption", line, rows[i].Caption, 19f, left, Vector2.Zero, new Vector2(captionWidth, 30f), TextAnchor.MiddleLeft);
             if (binding)
             {
-                row.next = MenuKit.Button("Rebind", line, "SET", left, new Vector2(captionWidth + 22f, 0f), new Vector2(40f, 30f), UiKit.ButtonDark, Color.White, order: order++);
+                row.next = MenuKit.Button("Rebind", line, "SET", left, new Vector2(captionWidth + 2f, 0f), new Vector2(58f, 30f), UiKit.ButtonDark, Color.White, order: order++);
+                row.valueText = UiKit.Label("Value", line, "", 16f, left, new Vector2(captionWidth + 70f, 0f), new Vector2(valueWidth, 30f), TextAnchor.MiddleLeft);
             }
             else
             {
-                row.previous = MenuKit.Button("Previous", line, "<", left, new Vector2(captionWidth + 22f, 0f), new Vector2(40f, 30f), UiKit.ButtonDark, Color.White, order: order++);
-                row.next = MenuKit.Button("Next", line, ">", left, new Vector2(captionWidth + 74f + valueWidth, 0f), new Vector2(40f, 30f), UiKit.ButtonDark, Color.White, order: order++);
+                row.previous = MenuKit.Button("Previous", line, "<", left, new Vector2(captionWidth + 2f, 0f), new Vector2(40f, 30f), UiKit.ButtonDark, Color.White, order: order++);
+                row.valueText = UiKit.Label("Value", line, "", 19f, left, new Vector2(captionWidth + 50f, 0f), new Vector2(valueWidth, 30f), bold: true);
+                row.next = MenuKit.Button("Next", line, ">", left, new Vector2(captionWidth + 58f + valueWidth, 0f), new Vector2(40f, 30f), UiKit.ButtonDark, Color.White, order: order++);
             }
         }
     }

@@ -123,7 +123,7 @@ public sealed class InputBindings
         return all.Count > 0 ? Label(all[0]) : "-";
     }
 
-    /// <summary>What a player reads for an input: "F", "Left Mouse", "Pad RightTrigger".</summary>
+    /// <summary>What a player reads for an input: "F", "Left Mouse", "Pad RT".</summary>
     public static string Label(string input)
     {
         var i = input.IndexOf(':');
@@ -133,7 +133,11 @@ public sealed class InputBindings
         {
             "Key" => name.StartsWith("Alpha", StringComparison.Ordinal) ? name[5..] : name,
             "Mouse" => name switch { "0" => "Left Mouse", "1" => "Right Mouse", "2" => "Middle Mouse", _ => "Mouse " + name },
-            _ => "Pad " + name,
+            _ => "Pad " + name switch
+            {
+                "RightTrigger" => "RT", "LeftTrigger" => "LT", "RightShoulder" => "RB", "LeftShoulder" => "LB",
+                "South" => "A", "East" => "B", "West" => "X", "North" => "Y", _ => name,
+            },
         };
     }
 

@@ -43,7 +43,7 @@ public class SettingsScreenTests
         Assert.Equal(InputBindings.Fire, screen.capturing);
         Key(t, Engine.Key.F);
         Assert.Null(screen.capturing);
-        Assert.Equal("F, Left Mouse, Pad RightTrigger", fire.valueText.Value);
+        Assert.Equal("F, Left Mouse, Pad RT", fire.valueText.Value);
         var saved = JsonNode.Parse(File.ReadAllText(Path.Combine(t.DataPath, SettingsFile.FileName)))!;
         Assert.Equal("Key:F", (string)saved["bindings"]!["Fire"]![0]!);
 
@@ -54,13 +54,13 @@ public class SettingsScreenTests
         Assert.Contains("(also Fire)", Row("bind:Reload").valueText!.Value);
 
         screen.resetBindings!.PressEvent.Invoke();
-        Assert.Equal("Left Mouse, Space, Pad RightTrigger", fire.valueText.Value);
+        Assert.Equal("Left Mouse, Space, Pad RT", fire.valueText.Value);
 
         // Escape cancels a wait and binds nothing.
         fire.Next();
         Key(t, Engine.Key.Escape);
         Assert.Null(screen.capturing);
-        Assert.Equal("Left Mouse, Space, Pad RightTrigger", fire.valueText.Value);
+        Assert.Equal("Left Mouse, Space, Pad RT", fire.valueText.Value);
     }
 
     [Fact]
