@@ -19,7 +19,33 @@ public static class SettingsContent
     private const float FirstRow = -106f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public static void Install(EngineHost host) => host.Resources.RegisterTemplate(SettingsScreen.TemplatePath, BuildOverlay);
+    public static void Install(EngineHost host)
+    {
+        host.Resources.RegisterTemplate(SettingsScreen.TemplatePath, BuildOverlay);
+        host.Resources.RegisterTemplate(SavedIndicator.TemplatePath, BuildSavedIndicator);
+    }
+
+    // A dark pill in the bottom-right corner: a tick and "SAVED".
+    private static GameObject BuildSavedIndicator()
+    {
+        var root = GameObject.CreateTemplate("SavedIndicator");
+        var canvas = UiKit.Canvas(root, 90);
+        var indicator = root.AddComponent<SavedIndicator>();
+        var pill = UiKit.Node("Saved Mark", canvas, new Vector2(1f, 0f), new Vector2(-20f, 20f), new Vector2(150f, 44f));
+        var bg = pill.GameObject.AddComponent<Image>();
+        bg.Sprite = Sprites.RoundedRect(14);
+        bg.Type = ImageType.Sliced;
+        bg.Color = new Color(0.075f, 0.085f, 0.105f, 0.85f);
+        bg.RaycastTarget = false;
+        var icon = UiKit.Node("Icon", pill, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(26f, 26f));
+        var iconImage = icon.GameObject.AddComponent<Image>();
+        iconImage.Sprite = Sprites.Icon(SpriteIcon.Check);
+        iconImage.Color = MenuKit.Green;
+        iconImage.RaycastTarget = false;
+        UiKit.Label("Caption", pill, "SAVED", 20f, new Vector2(0f, 0.5f), new Vector2(48f, 0f), new Vector2(90f, 30f), TextAnchor.MiddleLeft, bold: true);
+        indicator.group = pill.GameObject.AddComponent<CanvasGroup>();
+        return root;
+    }
 
     private static GameObject BuildOverlay()
     {
