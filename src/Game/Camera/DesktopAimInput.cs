@@ -68,7 +68,9 @@ public class DesktopAimInput : Behaviour
         motion += pad;
 
         var mouseAim = look && Input.GetMouseButton(0) && !_swallowClick;
-        aimHeld = !paused && (mouseAim || Input.GetKey(Key.Space) || Input.RightTrigger > 0.5f);
+        // Keys and pad buttons follow the player's bindings; the left button keeps its click rules above.
+        var bindings = SettingsStore.Current.Values.bindings;
+        aimHeld = !paused && (mouseAim || bindings.HeldKeysOrPad(Input, InputBindings.Fire));
         zoomHeld = !paused && ((look && Input.GetMouseButton(1)) || Input.LeftTrigger > 0.5f);
 
         var lookWanted = !paused && (look || motion != Vector2.Zero || (_lookDown && Input.RightStick != Vector2.Zero));
@@ -78,7 +80,7 @@ public class DesktopAimInput : Behaviour
         if (_aimDown) _aimFinger.Position += motion;
         else if (_lookDown) _lookFinger.Position += motion;
 
-        if (!paused && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.West))) PlayerGun()?.Reload();
+        if (!paused && bindings.Down(Input, InputBindings.Reload)) PlayerGun()?.Reload();
         Zoom();
     }
 

@@ -106,6 +106,14 @@ public sealed class InputBindings
         return false;
     }
 
+    /// <summary>True while a key or pad input bound to <paramref name="action"/> is held (the mouse left to the caller).</summary>
+    public bool HeldKeysOrPad(InputState input, string action)
+    {
+        foreach (var b in Get(action))
+            if (!b.StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, b, down: false)) return true;
+        return false;
+    }
+
     /// <summary>True on the frame any input bound to <paramref name="action"/> goes down.</summary>
     public bool Down(InputState input, string action)
     {

@@ -94,6 +94,25 @@ public class SettingsInPlayTests
         Assert.Equal(-MathF.Sign(pad), MathF.Sign(Pad()));
     }
 
+    [Fact]
+    public void FireReboundToFFiresWithFAndNoLongerWithSpace()
+    {
+        using var t = new GameTestHost();
+        SettingsStore.Current.Change(s => s.bindings.Rebind(InputBindings.Fire, "Key:F"));
+        var (_, input) = AimRig(t);
+        bool HeldWith(Key key)
+        {
+            t.Host.Input.Raw.SetKey(key, true);
+            t.Run(2);
+            var held = input.aimHeld;
+            t.Host.Input.Raw.SetKey(key, false);
+            t.Run(2);
+            return held;
+        }
+        Assert.True(HeldWith(Key.F));
+        Assert.False(HeldWith(Key.Space));
+    }
+
     // The camera rig with its panels and the desktop aim input, as the aim tests build it.
     private static (VirtualCamera cam, DesktopAimInput input) AimRig(GameTestHost t)
     {
