@@ -17,6 +17,7 @@ public sealed class SettingsStore
     private int? _fpsOverride;
     private (int Width, int Height)? _sizeOverride;
     private EngineHost? _host;
+    private bool _followingWindow;
 
     /// <summary>The current host's store.</summary>
     public static SettingsStore Current => EngineHost.Require().Service<SettingsStore>();
@@ -97,7 +98,14 @@ public sealed class SettingsStore
         var host = Host;
         host.Time.TargetFrameRate = FrameRateCap <= 0 ? 0 : FrameRateCap;
         var (w, h) = Resolution;
-        DisplaySettings.Of(host).Request(WindowMode, w, h, VSync);
+        var display = DisplaySettings.Of(host);
+        if (!_followingWindow)
+        {
+            // F11 and Alt+Enter switch the window themselves: the setting follows, so it sticks.
+            _followingWindow = true;
+            display.ModeChangedByWindow += mode => Change(v => v.windowMode = mode);
+        }
+        display.Request(WindowMode, w, h, VSync);
         ApplyQuality(host, s);
         host.UI.Scale = s.uiScale;
         var aim = Camera.AimSettings.Current;
