@@ -22,7 +22,7 @@ missing=()
 ldconfig=$(command -v ldconfig || echo /sbin/ldconfig)
 # Read once: grep -q on a pipe can stop ldconfig early, which pipefail reports as failure.
 known_libs=$("$ldconfig" -p 2>/dev/null || true)
-command -v xvfb-run >/dev/null 2>&1 || missing+=(xvfb)
+command -v Xvfb >/dev/null 2>&1 || missing+=(xvfb)
 command -v xauth >/dev/null 2>&1 || missing+=(xauth)
 # Raylib's window needs GL and the X client libraries (loaded at run time, so ldd cannot tell).
 for lib in libGL.so.1 libX11.so.6 libXrandr.so.2 libXinerama.so.1 libXcursor.so.1 libXi.so.6; do
@@ -67,10 +67,33 @@ if command -v pulseaudio >/dev/null 2>&1; then
         echo "test.sh: PulseAudio did not start; audio tests run without a sound device" >&2
     fi
 fi
-stop_pulse() {
+# A virtual screen of this run's own. Xvfb picks a free display number itself (-displayfd):
+# `xvfb-run -a` guesses one from lock files, and two runs starting together can share a screen
+# that the first to finish then takes away from under the other's windows.
+xvfb_pid=""
+cleanup() {
+    if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi
     if [ "$started_pulse" -eq 1 ]; then pulseaudio --kill >/dev/null 2>&1 || true; fi
     rm -rf "$XDG_RUNTIME_DIR"
 }
-trap stop_pulse EXIT
+trap cleanup EXIT
+display_file="$XDG_RUNTIME_DIR/display"
+Xvfb -displayfd 3 -screen 0 1920x1080x24 -nolisten tcp 3>"$display_file" 2>"$XDG_RUNTIME_DIR/xvfb.log" &
+xvfb_pid=$!
+for _ in $(seq 200); do
+    [ -s "$display_file" ] && break
+    if ! kill -0 "$xvfb_pid" 2>/dev/null; then
+        echo "test.sh: the virtual screen (Xvfb) did not start:" >&2
+        cat "$XDG_RUNTIME_DIR/xvfb.log" >&2
+        exit 1
+    fi
+    sleep 0.05
+done
+if [ ! -s "$display_file" ]; then
+    echo "test.sh: the virtual screen (Xvfb) gave no display number in 10 s" >&2
+    exit 1
+fi
+export DISPLAY=":$(head -n 1 "$display_file")"
+unset XAUTHORITY
 
-xvfb-run -a -s "-screen 0 1920x1080x24" dotnet test Roadfire.slnx "$@"
+dotnet test Roadfire.slnx "$@"
