@@ -64,6 +64,29 @@ public class SettingsScreenTests
     }
 
     [Fact]
+    public void DraggingTheMusicSliderChangesTheSavedMusicVolumeWhileTheDragLasts()
+    {
+        using var t = new GameTestHost();
+        var screen = OpenFromMainMenu(t);
+        var music = EngineObject.FindObjectsOfType<global::Roadfire.Game.Audio.VolumeSlider>(true).Single(v => v.musicVolume).slider!;
+        var rect = ((RectTransform)music.Transform).WorldRect;
+        var y = rect.Center.Y;
+        t.Press(new System.Numerics.Vector2(rect.XMin + rect.Width * 0.9f, y));
+        t.Run();
+        t.Move(new System.Numerics.Vector2(rect.XMin + rect.Width * 0.5f, y));
+        t.Run(2);
+        t.Move(new System.Numerics.Vector2(rect.XMin + rect.Width * 0.25f, y));
+        t.Run(2);
+        // Still held: the level is already the one under the pointer.
+        Assert.InRange(global::Roadfire.Game.Audio.AudioManager.musicVolume, 20, 30);
+        t.Release(new System.Numerics.Vector2(rect.XMin + rect.Width * 0.25f, y));
+        t.Run();
+        Assert.InRange(global::Roadfire.Game.Audio.AudioManager.musicVolume, 20, 30);
+        Assert.Equal(1f, Settings.music_volume);
+        Assert.True(screen.currentPage == 0);
+    }
+
+    [Fact]
     public void DisplayRowsChangeTheWindowRequestAndTheFrameCapAtOnce()
     {
         using var t = new GameTestHost();
