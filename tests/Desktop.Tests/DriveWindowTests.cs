@@ -1,9 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
-using Roadfire.Content;
 using Roadfire.Content.Scenes;
-using Roadfire.Game.Runtime;
 using Roadfire.Game.Vehicles;
 
 namespace Roadfire.Desktop.Tests;
@@ -12,54 +10,25 @@ namespace Roadfire.Desktop.Tests;
 /// The drive scene in a real window (run under xvfb-run): the chase in formation and a wreck
 /// exploding. ROADFIRE_TEST_SHOTS=DIR keeps the pictures.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class DriveWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-drive-shots-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("drive");
 
-    public DriveWindowTests() => Directory.CreateDirectory(_dir);
+    public void Dispose() => _window.Dispose();
 
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    private EngineHost Boot() => _window.Boot(DriveScene.Name);
 
-    private EngineHost Boot()
-    {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false, Seed = 7 });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(DriveScene.Name, ContentInstaller.BootAssemblies);
-        return host;
-    }
-
-    private Screenshot Shoot(EngineHost host, string name, int frames, Action<int>? eachFrame = null)
-    {
-        var file = Path.Combine(_dir, name + ".png");
-        var window = new DesktopWindow(host, new DesktopOptions
+    private Screenshot Shoot(EngineHost host, string name, int frames, Action<int>? eachFrame = null) =>
+        _window.Shoot(new DesktopOptions
         {
             Width = 960,
             Height = 540,
             MaxFrames = frames,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath(name),
             EscapeQuits = false,
             ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new FrameHook(eachFrame) },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, name + ".png"), overwrite: true);
-        }
-        return Screenshot.Load(file);
-    }
 
     private static bool IsEnemyRed((byte R, byte G, byte B) p) => p.R > 110 && p.R > p.G * 2.2 && p.R > p.B * 2.2;
 
@@ -91,8 +60,10 @@ public sealed class DriveWindowTests : IDisposable
         List<Rigidbody>? parts = null;
         var wreck = Shoot(host, "drive-wreck", 12, frame =>
         {
-            if (frame != 2) return;
-            victim = director.WreckNearest();
+            // A loaded machine draws slowly; the clock is held to about 1/60 s a frame so the
+            // shot shows the blast at the same moment of its life however long frames take.
+            host.Time.TimeScale = MathF.Min(1f, 1f / 60f / MathF.Max(host.Time.UnscaledDeltaTime, 1e-4f));
+            if (frame == 2) victim = director.WreckNearest();
         });
         Assert.NotNull(victim);
         Assert.True(victim!.isDestroyed);

@@ -19,6 +19,7 @@ public sealed class PulseSinkFactAttribute : FactAttribute
 /// so levels are compared as 50 ms window levels against each other and against a recorded
 /// baseline, never against a timeline; a take that stalls outright is measured once more.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class GameAudioOutputTests
 {
     private readonly Xunit.Abstractions.ITestOutputHelper _output;

@@ -9,24 +9,12 @@ using Roadfire.Game.Runtime;
 namespace Roadfire.Desktop.Tests;
 
 /// <summary>The real mouse in the rig range: motion turns the camera, the held left button opens the crosshair and fires.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeRigMouseTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-rig-mouse-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("rig-mouse");
 
-    public RangeRigMouseTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _window.Dispose();
 
     private sealed class Hook : IDesktopExtension
     {
@@ -41,10 +29,7 @@ public sealed class RangeRigMouseTests : IDisposable
     [XdotoolFact]
     public void MovingTheMouseTurnsTheCameraAndHoldingTheLeftButtonFires()
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(RangeRigScene.Name, ContentInstaller.BootAssemblies);
+        var host = _window.Boot(RangeRigScene.Name);
         host.Time.TargetFrameRate = 60;
         var parts = EngineObject.FindObjectOfType<RangeRigParts>()!.parts!;
         Gun Gun() => parts.range.player.character!.gun!;
@@ -55,7 +40,7 @@ public sealed class RangeRigMouseTests : IDisposable
         var sawAiming = false;
         var title = "Roadfire rig mouse " + Guid.NewGuid().ToString("N")[..8];
         DesktopWindow? window = null;
-        window = new DesktopWindow(host, new DesktopOptions
+        var options = new DesktopOptions
         {
             Width = 960,
             Height = 540,
@@ -69,10 +54,10 @@ public sealed class RangeRigMouseTests : IDisposable
                     Volatile.Write(ref frames, f);
                     if (parts.mechanic.aiming) sawAiming = true;
                     // Stop once the injector is done rather than at the frame cap.
-                    if (Volatile.Read(ref step) == 2) window!.RequestClose();
+                    if (Volatile.Read(ref step) == 2) window?.RequestClose();
                 }),
             },
-        });
+        };
         string? failure = null;
         var injector = new Thread(() =>
         {
@@ -95,6 +80,7 @@ public sealed class RangeRigMouseTests : IDisposable
             Volatile.Write(ref step, 2);
         }) { IsBackground = true };
         injector.Start();
+        window = new DesktopWindow(host, options);
         Assert.True(window.Run());
         injector.Join(TimeSpan.FromSeconds(10));
         Assert.Null(failure);

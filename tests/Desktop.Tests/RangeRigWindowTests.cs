@@ -15,24 +15,12 @@ namespace Roadfire.Desktop.Tests;
 /// 800x600: the player holds the left button on a gunman, so the picture shows the overhead
 /// tag with its bar, damage numbers, and the pointer toward whoever hits the player.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeRigWindowTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-rig-window-" + Guid.NewGuid().ToString("N"));
+    private readonly WindowSession _window = new("rig-hud");
 
-    public RangeRigWindowTests() => Directory.CreateDirectory(_dir);
-
-    public void Dispose()
-    {
-        EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
-        try
-        {
-            Directory.Delete(_dir, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
-    }
+    public void Dispose() => _window.Dispose();
 
     private sealed class Hook : IDesktopExtension
     {
@@ -52,10 +40,7 @@ public sealed class RangeRigWindowTests : IDisposable
     [InlineData(800, 600)]
     public void TheHudOverPlayShowsATagADamageNumberAndTheDamagePointer(int width, int height)
     {
-        var host = new EngineHost(new EngineOptions { EchoLog = false, DataPath = _dir, Headless = false });
-        host.MakeCurrent();
-        ContentInstaller.Install(host);
-        host.Boot(RangeRigScene.Name, ContentInstaller.BootAssemblies);
+        var host = _window.Boot(RangeRigScene.Name);
         host.Time.TargetFrameRate = 60;
         var parts = EngineObject.FindObjectOfType<RangeRigParts>()!.parts!;
         var target = parts.range.enemies[1].character!;
@@ -65,13 +50,12 @@ public sealed class RangeRigWindowTests : IDisposable
         TextCast? lastNumber = null;
         WorldUIPointer? pointer = null;
         OverheadUI? tag = null;
-        var file = Path.Combine(_dir, $"hud-{width}x{height}.png");
-        var window = new DesktopWindow(host, new DesktopOptions
+        var shot = _window.Shoot(new DesktopOptions
         {
             Width = width,
             Height = height,
             MaxFrames = 150,
-            ScreenshotPath = file,
+            ScreenshotPath = _window.ShotPath($"hud-{width}x{height}"),
             EscapeQuits = false,
             ReadDevices = false,
             ExtraExtensions = new IDesktopExtension[]
@@ -81,8 +65,12 @@ public sealed class RangeRigWindowTests : IDisposable
                     parts.rig.AimAt(target.center!.Transform.Position, 60f);
                     // The left button, held as a player would: the rig captures the mouse, so it is the aim button.
                     host.Input.Raw.SetButton(0, f > 40);
+                    // A deep magazine: the picture is of shots landing, not of the reload.
+                    if (player.gun is { } g && g.ammo < 5) g.ammo = 30;
+                    // Time all but stops for the last frames, so the picture holds what was in the air then, whatever the window's frame rate.
+                    if (f == 138) host.Time.TimeScale = 0.02f;
                     // Someone hits the player now and then, so the pointer shows.
-                    if (f % 45 == 0 && parts.range.enemies[0].character is { } shooter)
+                    if ((f % 45 == 0 || f == 136) && parts.range.enemies[0].character is { } shooter)
                         player.GetComponentInChildren<Bone>()!.TakeDamage(10, shooter.GameObject, player.Transform.Position, Vector3.Zero);
                     foreach (var n in EngineObject.FindObjectsOfType<TextCast>()) lastNumber = n;
                     foreach (var p in EngineObject.FindObjectsOfType<WorldUIPointer>()) pointer = p;
@@ -91,24 +79,22 @@ public sealed class RangeRigWindowTests : IDisposable
                 }),
             },
         });
-        Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
-        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
-        {
-            Directory.CreateDirectory(keep);
-            File.Copy(file, Path.Combine(keep, $"rig-hud-{width}x{height}.png"), overwrite: true);
-        }
         Assert.True(parts.mechanic.aiming, $"aiming (paused {RuntimeManager.paused}, captured {host.Input.CursorCaptured}, aim panel {parts.hud.aimPanel.pressed}, button {host.Input.GetMouseButton(0)}, focus {host.Input.HasFocus})");
         Assert.True(target.health < target.maxHealth, "the held button fired at the gunman");
+        Assert.False(player.gun!.reloading);
         Assert.NotNull(lastNumber);
         Assert.NotNull(pointer);
         Assert.NotNull(tag);
-        var shot = Screenshot.Load(file);
-        Assert.Equal((width, height), (shot.Width, shot.Height));
-        // Gold damage numbers near the gunman (the HUD's own gold sits at the edges).
+        // A damage number on screen at the last frame, and gold where it is drawn.
+        TextCast? shown = null;
+        foreach (var n in EngineObject.FindObjectsOfType<TextCast>())
+            if (n.castTo is { } l && l.GameObject.ActiveInHierarchy && l.Color.A > 0.4f && (shown is null || l.Color.A > shown.castTo!.Color.A)) shown = n;
+        Assert.True(shown is not null, "a damage number is in the air");
+        var at = shown!.castTo!.Transform.Position;
         var gold = 0;
-        for (var y = height / 5; y < height * 3 / 4; y++)
-            for (var x = width / 5; x < width * 4 / 5; x++)
-                if (IsGold(shot[x, y])) gold++;
-        Assert.True(gold > 20, $"damage numbers show ({gold} gold pixels)");
+        for (var y = height - (int)at.Y - 20; y < height - (int)at.Y + 20; y++)
+            for (var x = (int)at.X - 50; x < (int)at.X + 50; x++)
+                if (x >= 0 && y >= 0 && x < width && y < height && IsGold(shot[x, y])) gold++;
+        Assert.True(gold > 15, $"the number {shown.text} shows at {at} ({gold} gold pixels)");
     }
 }

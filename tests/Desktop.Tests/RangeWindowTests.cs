@@ -4,7 +4,6 @@ using Roadfire.Content.Combat;
 using Roadfire.Engine;
 using Roadfire.Engine.Desktop;
 using Roadfire.Game.Combat;
-using Roadfire.Game.Runtime;
 
 namespace Roadfire.Desktop.Tests;
 
@@ -12,6 +11,7 @@ namespace Roadfire.Desktop.Tests;
 /// The combat range in a real window: a gunman aiming at the camera, a tracer in flight, a
 /// gunman dropped by a headshot and a shattered pane, each checked in the picture it draws.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class RangeWindowTests : IDisposable
 {
     private const int Width = 960, Height = 540;
@@ -21,8 +21,8 @@ public sealed class RangeWindowTests : IDisposable
 
     public void Dispose()
     {
+        // The pause flag belongs to the host now and goes with it.
         EngineHost.Current?.Shutdown();
-        RuntimeManager.paused = false;
         try
         {
             Directory.Delete(_dir, recursive: true);

@@ -17,8 +17,22 @@ public static partial class RangeScene
     private static readonly Color Cage = Color.FromHex("#15161A");
     private static readonly Color Tyre = Color.FromHex("#1C1C1E");
 
-    // A parked jeep stand-in: olive body, sand trim, a black roll cage, a driver and a rear gunner seat.
+    // The player's jeep from the vehicle content, parked; a stand-in of the same shape when that is missing.
     private static void BuildJeep(EngineHost host, Parts parts)
+    {
+        var template = host.Resources.LoadTemplate(Vehicles.VehicleContent.PathOf("Jeep"));
+        if (template is not null && EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity).GetComponent<Vehicle>() is { seats.Length: >= 2 } real)
+        {
+            if (real.GetComponent<CarController>() is { } car) car.Enabled = false;
+            if (real.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+            SeatCrew(host, parts, real, real.seats[0], real.seats[1]);
+            return;
+        }
+        BuildStandInJeep(host, parts);
+    }
+
+    // A parked jeep stand-in: olive body, sand trim, a black roll cage, a driver and a rear gunner seat.
+    private static void BuildStandInJeep(EngineHost host, Parts parts)
     {
         var jeep = new GameObject("Jeep") { Tag = "Vehicle" };
         var olive = new Material { Name = "Jeep olive", Color = Olive };
@@ -56,7 +70,14 @@ public static partial class RangeScene
 
         var driverSeat = SeatAt(jeep.Transform, "Driver Seat", new Vector3(-0.45f, 0.5f, 0.2f), driver: true);
         var gunnerSeat = SeatAt(jeep.Transform, "Gunner Seat", new Vector3(0f, 1.05f, -1.1f), driver: false);
+        vehicle.seats = new[] { driverSeat, gunnerSeat };
+        SeatCrew(host, parts, vehicle, driverSeat, gunnerSeat);
+    }
 
+    private static void SeatCrew(EngineHost host, Parts parts, Vehicle vehicle, Seat driverSeat, Seat gunnerSeat)
+    {
+        var jeep = vehicle.GameObject;
+        parts.jeep = vehicle;
         var driverRoot = EngineObject.Instantiate(host.Resources.LoadTemplate(CombatContent.DriverPath)!);
         var driver = driverRoot.GetComponent<Ally>()!.character!;
         Board(driver, vehicle, driverSeat);

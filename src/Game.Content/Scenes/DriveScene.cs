@@ -17,11 +17,11 @@ public static class DriveScene
 {
     public const string Name = "Drive";
 
-    public static readonly string[] ChapterScenes = { "Drive", "DrivePort", "DriveMountain" };
+    public static readonly IReadOnlyList<string> ChapterScenes = new string[] { "Drive", "DrivePort", "DriveMountain" };
 
     public static void Install(EngineHost host)
     {
-        for (var i = 0; i < ChapterScenes.Length; i++)
+        for (var i = 0; i < ChapterScenes.Count; i++)
         {
             var chapter = i;
             host.Scenes.Register(ChapterScenes[i], scene => Build(scene, chapter));
@@ -117,6 +117,8 @@ public static class DriveScene
         character.isPlayer = isPlayer;
         character.currentVehicle = vehicle;
         vehicle.seats[seatIndex].character = character;
+        // The seat makes its driver the vehicle's owner on its next step; the scene's first frames need it already.
+        if (seatIndex == 0) vehicle.owner = character;
         return character;
     }
 }

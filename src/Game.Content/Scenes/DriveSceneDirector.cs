@@ -32,7 +32,7 @@ public sealed class DriveSceneDirector : Behaviour
     public int wrecked;
 
     /// <summary>The first point of the rig the director starts with, in order: left, front-right, rear-left.</summary>
-    public static readonly int[] StartPoints = { 0, 3, 4 };
+    public static readonly IReadOnlyList<int> StartPoints = new int[] { 0, 3, 4 };
 
     protected override void Start()
     {

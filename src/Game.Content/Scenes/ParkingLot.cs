@@ -13,12 +13,12 @@ public static class ParkingLot
 {
     public const float Size = 44f;
 
-    public static readonly Vector3[] Obstacles =
+    public static readonly IReadOnlyList<Vector3> Obstacles = new Vector3[]
     {
         new(-6f, 0f, 4f), new(7f, 0f, -5f), new(0f, 0f, -12f), new(-10f, 0f, -9f), new(10f, 0f, 11f),
     };
 
-    public static readonly Vector3[] Waypoints =
+    public static readonly IReadOnlyList<Vector3> Waypoints = new Vector3[]
     {
         new(-15f, 0f, -15f), new(15f, 0f, -15f), new(15f, 0f, 15f), new(-15f, 0f, 15f),
     };
@@ -50,7 +50,7 @@ public static class ParkingLot
         paint.Box(new Vector3(0.3f, 0.15f, Size), new Vector3(-Size / 2f, 0.075f, 0f));
         ShapeKit.Part(lot.Transform, "Lot Surface", paint.Build("Lot Surface"), Color.White);
 
-        for (var i = 0; i < Obstacles.Length; i++)
+        for (var i = 0; i < Obstacles.Count; i++)
         {
             var crate = i % 2 == 0;
             var size = crate ? new Vector3(2.2f, 1.6f, 2.2f) : new Vector3(3.5f, 1.1f, 1.4f);

@@ -12,7 +12,7 @@ public static class HoverRig
 {
     public const float SpawnDistance = 45f;
 
-    public static readonly (string Name, Vector3 Position)[] Points =
+    public static readonly IReadOnlyList<(string Name, Vector3 Position)> Points = new (string Name, Vector3 Position)[]
     {
         ("Left", new Vector3(-5.5f, 0f, 0f)),
         ("Right", new Vector3(5.5f, 0f, 0f)),

@@ -16,11 +16,14 @@ public static class VehicleContent
     /// <summary>The template path of a vehicle ("Vehicles/Jeep").</summary>
     public static string PathOf(string id) => "Vehicles/" + id;
 
+    /// <summary>The shop's display model of a vehicle ("Vehicles/Display/Jeep").</summary>
+    public static string DisplayPathOf(string id) => "Vehicles/Display/" + id;
+
     /// <summary>The template path of a chapter's road tile ("Road/Chapter 0").</summary>
     public static string TilePathOf(int chapter) => "Road/Chapter " + chapter;
 
-    public static readonly string[] PlayerVehicles = { "Jeep", "Buggy", "Pickup", "Humvee" };
-    public static readonly string[] ChaseVehicles = { "Sedan", "SUV", "Van", "TurretTruck", "Interceptor", "Armoured" };
+    public static readonly IReadOnlyList<string> PlayerVehicles = new string[] { "Jeep", "Buggy", "Pickup", "Humvee" };
+    public static readonly IReadOnlyList<string> ChaseVehicles = new string[] { "Sedan", "SUV", "Van", "TurretTruck", "Interceptor", "Armoured" };
 
     public static void Install(EngineHost host)
     {
@@ -62,6 +65,11 @@ public static class VehicleContent
             if (spec is not null) return VehicleFactory.Build(spec, host.Resources.Load<SeatClips>(SeatClipsPath)!);
             Log.Error($"Vehicle '{id}' has no entry in Vehicles.json");
             return null!;
+        });
+        host.Resources.RegisterTemplate(DisplayPathOf(id), () =>
+        {
+            var spec = host.Resources.Load<VehicleCatalogue>(CataloguePath)?.Find(id);
+            return spec is null ? null! : VehicleFactory.BuildDisplay(spec);
         });
     }
 }

@@ -50,6 +50,7 @@ public static class VehicleFactory
 
         var car = root.AddComponent<CarController>();
         car.topSpeed = s.topSpeed;
+        car.maxSteerAngle = s.maxSteerAngle;
         car.COM = com.Transform;
         vehicle.carController = car;
 
@@ -87,6 +88,26 @@ public static class VehicleFactory
             // The controller shows the same smoke at half health that the vehicle shows below 30 %.
             hover.smoke = vehicle.smoke;
         }
+        return root;
+    }
+
+    /// <summary>
+    /// The shop's still model of a vehicle: the same bodywork and wheels, standing with its
+    /// wheels on y = 0, with no physics and nothing that drives.
+    /// </summary>
+    public static GameObject BuildDisplay(VehicleSpec s)
+    {
+        var root = GameObject.CreateTemplate(s.id + " Display");
+        var model = ShapeKit.Anchor(root.Transform, "Model", new Vector3(0f, GroundOffset(s), 0f));
+        var ground = -GroundOffset(s);
+        VehicleBodies.Build(s, model.Transform, ground, ground + s.wheelRadius * 0.9f);
+        var mesh = ShapeKit.Wheel(s.wheelRadius, 0.32f + s.wheelRadius * 0.25f);
+        var x = s.width / 2f - 0.28f;
+        var z = s.wheelBase / 2f;
+        foreach (var (wx, wz) in new[] { (-x, z), (x, z), (-x, -z), (x, -z) })
+            ShapeKit.Part(model.Transform, "Wheel", mesh, Color.White).Transform.LocalPosition = new Vector3(wx, -RestTravel, wz);
+        // A model on a shelf: the panels' hit boxes would only be in the way of the shop's pointer.
+        foreach (var c in root.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(c);
         return root;
     }
 

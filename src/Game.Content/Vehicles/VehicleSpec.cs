@@ -11,6 +11,7 @@ public sealed class VehicleSpec
     public int seats = 1;
     public float maxHealth = 1000f;
     public float topSpeed = 25f;
+    public float maxSteerAngle = 30f;
     public float hoverTopSpeed;
     public float catchupTopSpeed;
     public int carBones;

@@ -67,10 +67,18 @@ public partial class VirtualCamera : Behaviour
         set => _visualTargetFallback = value;
     }
 
+    /// <summary>
+    /// True when the component sits on the camera itself rather than on a rig around it: then
+    /// something else turns the view and the component only keeps the aim state it is given.
+    /// </summary>
+    public bool Passive { get; private set; }
+
     protected override void Start()
     {
-        if (target) Transform.Position = target!.Position;
         FindCamera();
+        Passive = camera is null && GetComponent<Camera>() is not null;
+        if (Passive) return;
+        if (target) Transform.Position = target!.Position;
         previousTarget = target;
         previousPosition = Transform.Position;
         previousYaw = yaw;
@@ -78,11 +86,12 @@ public partial class VirtualCamera : Behaviour
 
     protected override void FixedUpdate()
     {
-        if (useFixedUpdate) RigUpdate(Time.DeltaTime);
+        if (useFixedUpdate && !Passive) RigUpdate(Time.DeltaTime);
     }
 
     protected override void LateUpdate()
     {
+        if (Passive) return;
         ConfigureTrajectory();
         if (!useFixedUpdate) RigUpdate(Time.DeltaTime);
         CrosshairRay();

@@ -6,7 +6,7 @@ namespace Roadfire.Game.Combat;
 // What the character reads of its vehicle, in one place.
 public partial class Character
 {
-    private static Seat? NextFreeSeat(Vehicle v) => null;
+    private static Seat? NextFreeSeat(Vehicle v) => v.nextFreeSeat ? v.nextFreeSeat : null;
 
     private static bool LocksRotation(Vehicle v) => v.lockPlayerRotation;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Roadfire.Engine;
 
 namespace Roadfire.Game.Combat;
@@ -70,8 +69,11 @@ public static class CharacterFigure
         .Box(new Vector3(0.045f, 0.1f, 0.16f), new Vector3(0f, -0.005f, -0.16f))
         .Build("Held rifle"));
 
-    // Materials are made once per palette for each host, so two runs never share an instance.
-    private static readonly ConditionalWeakTable<EngineHost, Dictionary<HumanoidPalette, Material[]>> Materials = new();
+    /// <summary>A host's figure materials, made once per palette, so two runs never share an instance.</summary>
+    public sealed class PaletteMaterialSet
+    {
+        internal readonly Dictionary<HumanoidPalette, Material[]> ByPalette = new();
+    }
 
     /// <summary>
     /// Builds a figure in the active scene: an object named <paramref name="name"/> with an
@@ -138,7 +140,7 @@ public static class CharacterFigure
 
     private static Material[] PaletteMaterials(HumanoidPalette p)
     {
-        var perHost = Materials.GetValue(EngineHost.Require(), static _ => new Dictionary<HumanoidPalette, Material[]>());
+        var perHost = EngineHost.Require().Service<PaletteMaterialSet>().ByPalette;
         lock (perHost)
         {
             if (perHost.TryGetValue(p, out var m)) return m;

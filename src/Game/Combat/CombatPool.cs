@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Roadfire.Engine;
 
 namespace Roadfire.Game.Combat;
@@ -12,14 +11,12 @@ namespace Roadfire.Game.Combat;
 /// </summary>
 public sealed class CombatPool
 {
-    private static readonly ConditionalWeakTable<EngineHost, CombatPool> PerHost = new();
-
     private readonly Dictionary<GameObject, Stack<GameObject>> _free = new();
     private GameObject? _parking;
     private GameObject? _emptyTemplate;
 
     /// <summary>The current host's pool.</summary>
-    public static CombatPool Current => PerHost.GetValue(EngineHost.Require(), static _ => new CombatPool());
+    public static CombatPool Current => EngineHost.Require().Service<CombatPool>();
 
     /// <summary>Instances parked and ready, over all templates (tests and benchmarks read it).</summary>
     public int ParkedCount

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Roadfire.Engine;
 
 namespace Roadfire.Game.Combat;
@@ -10,12 +9,11 @@ namespace Roadfire.Game.Combat;
 /// </summary>
 public class SpawnCache : Behaviour
 {
-    private sealed class Slot
+    /// <summary>Where a host keeps its running cache.</summary>
+    public sealed class Slot
     {
         public SpawnCache? Instance;
     }
-
-    private static readonly ConditionalWeakTable<EngineHost, Slot> PerHost = new();
 
     public List<SpawnCacheData> cache = new();
     public GameObject? cachedObjects;
@@ -23,10 +21,10 @@ public class SpawnCache : Behaviour
     /// <summary>The running cache of the current host, or null.</summary>
     public static SpawnCache? instance
     {
-        get => EngineHost.Current is { } h && PerHost.TryGetValue(h, out var s) && s.Instance ? s.Instance : null;
+        get => EngineHost.Current?.Service<Slot>().Instance is { } s && s ? s : null;
         set
         {
-            if (EngineHost.Current is { } h) PerHost.GetOrCreateValue(h).Instance = value;
+            if (EngineHost.Current is { } h) h.Service<Slot>().Instance = value;
         }
     }
 

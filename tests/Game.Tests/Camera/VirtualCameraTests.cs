@@ -188,4 +188,20 @@ public class VirtualCameraTests
         Assert.NotNull(cam.CameraShakeRoutine);
         Assert.NotEqual(0f, cam.cameraShakeOffset.Y);
     }
+
+    [Fact]
+    public void OnTheCameraItselfTheComponentLeavesTheViewToWhateverTurnsIt()
+    {
+        using var t = new GameTestHost();
+        var go = new GameObject("Main Camera") { Tag = "MainCamera" };
+        go.AddComponent<Camera>();
+        go.Transform.Rotation = Rotation.Euler(0f, 30f, 0f);
+        var cam = go.AddComponent<VirtualCamera>();
+        cam.visualTarget = new Vector3(1f, 2f, 3f);
+        t.Run(3);
+        Assert.True(cam.Passive);
+        Assert.Equal(30f, go.Transform.EulerAngles.Y, 2);
+        Assert.Equal(new Vector3(1f, 2f, 3f), cam.visualTarget);
+        Assert.Equal(0, go.Transform.ChildCount);
+    }
 }

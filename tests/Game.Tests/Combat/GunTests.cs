@@ -163,7 +163,7 @@ public class GunTests
         EngineObject.Destroy(target);
         t.RunSeconds(1f);
         Assert.False(bullet.IsActiveAndEnabled);
-        Assert.Empty(t.Log.Entries.Where(e => e.Level == LogLevel.Error && !e.Message.Contains("AudioBus")).Select(e => e.Message));
+        Assert.Empty(t.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 
     // Fires one shot at an object and flies the bullet home.

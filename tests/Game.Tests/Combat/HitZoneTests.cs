@@ -156,7 +156,7 @@ public class HitZoneTests
         t.Run(2);
         chest.TakeDamage(2000, null, chest.Transform.Position, Vector3.Zero);
         Assert.True(c.dead);
-        Assert.Empty(t.Log.Entries.Where(e => e.Level == LogLevel.Error && !e.Message.Contains("AudioBus")).Select(e => e.Message));
+        Assert.Empty(t.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
     }
 }
 

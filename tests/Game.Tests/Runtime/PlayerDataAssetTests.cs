@@ -53,13 +53,13 @@ public sealed class PlayerDataAssetTests : IDisposable
     [Fact]
     public void UnregisteredTemplatesStayNoneAndResolveOnceRegistered()
     {
-        // The weapons' content registers some templates; any entry still without one will do.
-        var entry = Asset.spawnableObjects.Select(e => e.inputData).FirstOrDefault(d => d.item is null);
-        Assert.NotNull(entry);
-        Assert.Null(entry.item);
-        var template = GameObject.CreateTemplate("Unregistered");
-        _game.Host.Resources.RegisterTemplate(entry.itemPath, () => template);
-        Assert.Same(template, entry.item);
+        // The shipped items' templates are registered by the content now; a path nobody registers shows the rule.
+        var glock = Asset.spawnableObjects.Single(e => e.ID == "Glock").inputData;
+        glock.itemPath = "Tests/Unregistered Glock";
+        Assert.Null(glock.item);
+        var template = GameObject.CreateTemplate("Glock");
+        _game.Host.Resources.RegisterTemplate(glock.itemPath, () => template);
+        Assert.Same(template, glock.item);
     }
 
     [Theory]

@@ -104,6 +104,20 @@ public sealed class HoverTests
         stage.Run(3);
         Assert.Equal(1, destroyed);
         Assert.False(point.occupied);
+        Assert.DoesNotContain(stage.Log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("AudioBus"));
+    }
+
+    [Fact]
+    public void UnloadingTheSceneRunsEachLiveControllersSequenceOnceWithoutErrors()
+    {
+        using var stage = new VehicleStage();
+        var (hover, _) = Holder(stage, new Vector3(0f, 0.46f, 10f));
+        var destroyed = 0;
+        hover.onVehicleDestroyed.AddListener(() => destroyed++);
+        stage.Host.Scenes.LoadSceneNow("Empty Stage");
+        stage.Run(3);
+        Assert.Equal(1, destroyed);
+        Assert.DoesNotContain(stage.Log.Entries, e => e.Level == LogLevel.Error && !e.Message.Contains("AudioBus"));
     }
 
     [Fact]

@@ -101,6 +101,24 @@ public sealed class RoadTests
     }
 
     [Fact]
+    public void ARoadsidePropIsKnockedAwayByAPassingVehicle()
+    {
+        using var stage = new VehicleStage();
+        var cone = Roadfire.Content.Road.RoadTiles.Prop(new GameObject("Verge").Transform, "Cone", new Vector3(0f, 0f, 25f), 0f);
+        var body = cone.GetComponent<Rigidbody>()!;
+        var car = stage.Place("Pickup").GetComponent<CarController>()!;
+        stage.RunSteps(10);
+        Assert.True(body.IsKinematic);
+        var driver = car.GameObject.AddComponent<StepDriver>();
+        driver.car = car;
+        driver.onStep = c => c.Throttle(0.5f);
+        stage.RunSteps(150);
+        Assert.False(body.IsKinematic);
+        Assert.False(cone.GetComponent<Collider>()!.IsTrigger);
+        Assert.True(Vector3.Distance(cone.Transform.Position, new Vector3(0f, 0f, 25f)) > 1f, "the cone was sent flying");
+    }
+
+    [Fact]
     public void LimitHeightCapsEveryCarControllersHeight()
     {
         using var stage = new VehicleStage();

@@ -43,7 +43,7 @@ internal sealed class VehicleStage : IDisposable
     public GameObject Place(string id, float x = 0f, float z = 0f)
     {
         var template = Host.Resources.LoadTemplate(VehicleContent.PathOf(id))!;
-        var go = EngineObject.Instantiate(template, new Vector3(x, VehicleFactory.GroundOffset(template), z), Quaternion.Identity);
+        var go = EngineObject.Instantiate(template, new Vector3(x, VehicleFactory.GroundOffset(template) + VehicleFactory.SpawnClearance, z), Quaternion.Identity);
         return go;
     }
 

@@ -139,7 +139,7 @@ public sealed class VehicleTests
         var a = stage.Place("Sedan", x: -5f).GetComponent<Vehicle>()!;
         var b = stage.Place("Sedan", x: 5f).GetComponent<Vehicle>()!;
         a.color = Color.FromHex("#2E6DA4");
-        var trim = a.transform("Trim");
+        var trim = a.Transform.Find("Trim")!;
         var primary = a.renderer!.SharedMaterial!.Color;
         stage.Run(2);
         Assert.Equal(a.color, a.renderer!.Material.Color);
@@ -158,22 +158,17 @@ public sealed class VehicleTests
         template.AddComponent<Rigidbody>();
         template.AddComponent<BoxCollider>();
         template.AddComponent<Vehicle>();
+        template.AddComponent<CarController>();
         var v = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity).GetComponent<Vehicle>()!;
         stage.RunSteps(5);
         Assert.False(v.hasDriver);
         Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no driver's seat"));
         Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no body renderer"));
+        Assert.Contains(stage.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'Shell' has no wheel colliders"));
+        Assert.False(v.carController is { grounded: true });
         Assert.DoesNotContain(stage.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Shell"));
     }
-}
 
-internal static class VehicleTestExtensions
-{
-    public static Transform transform(this Vehicle v, string child) => v.Transform.Find(child)!;
-}
-
-public sealed class VehicleDriverSeatTests
-{
     [Fact]
     public void TheAIDriverAndItsCarControllerRunOnlyWhileTheDriversSeatIsTaken()
     {
