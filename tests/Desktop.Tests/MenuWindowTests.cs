@@ -61,8 +61,8 @@ public sealed class MenuWindowTests : IDisposable
     }
 
     // Window-relative points of the 1280x720 layout.
-    private static readonly (int X, int Y) ShopButton = (240, 384);
-    private static readonly (int X, int Y) UpgradesButton = (240, 450);
+    private static readonly (int X, int Y) ShopButton = (240, 383);
+    private static readonly (int X, int Y) UpgradesButton = (240, 445);
     private static readonly (int X, int Y) PlayButton = (240, 303);
     private static readonly (int X, int Y) BackButton = (115, 122);
     private static readonly (int X, int Y) RifleTab = (546, 185);
@@ -70,7 +70,7 @@ public sealed class MenuWindowTests : IDisposable
     private static readonly (int X, int Y) BuyOrSelect = (810, 460);
     private static readonly (int X, int Y) BuyHealth = (250, 431);
 
-    private static string[] Click((int X, int Y) at) => ["mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString(), "sleep", "0.25", "click", "1", "sleep", "0.6"];
+    private static string[] Click((int X, int Y) at) => ["mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString(), "sleep", "0.25", "click", "1", "sleep", "0.9"];
 
     private static string[] Keys(params string[] keys)
     {
@@ -78,7 +78,10 @@ public sealed class MenuWindowTests : IDisposable
         foreach (var k in keys)
         {
             if (k.StartsWith("sleep ")) list.AddRange(["sleep", k[6..]]);
-            else list.AddRange(["key", k, "sleep", "0.25"]);
+            // Shift held over whole frames on both sides of the Tab, so the game sees them together.
+            else if (k == "shift+Tab") list.AddRange(["keydown", "shift", "sleep", "0.3", "key", "Tab", "sleep", "0.3", "keyup", "shift", "sleep", "0.3"]);
+            // Far enough apart that two never fall in one frame, even on a loaded machine.
+            else list.AddRange(["key", k, "sleep", "0.45"]);
         }
         return list.ToArray();
     }
@@ -106,18 +109,18 @@ public sealed class MenuWindowTests : IDisposable
     {
         Play(Keys(
             // Home: Play, Shop, Upgrades in tab order.
-            "Tab", "Tab", "Tab", "Return", "sleep 0.5",
+            "Tab", "Tab", "Tab", "Return", "sleep 0.9",
             // Upgrades: the health card's button comes first.
-            "Tab", "Return", "Escape", "sleep 0.5",
-            "Tab", "Tab", "Return", "sleep 0.5",
+            "Tab", "Return", "Escape", "sleep 0.9",
+            "Tab", "Tab", "Return", "sleep 0.9",
             // Shop: the class tabs, then the upgrade button, then the panels.
-            "Tab", "Tab", "space", "sleep 0.4",
+            "Tab", "Tab", "space", "sleep 0.9",
             "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return",
             // Back past the first panel to the buy button.
-            "shift+Tab", "shift+Tab", "Return", "sleep 0.3",
+            "shift+Tab", "shift+Tab", "Return", "sleep 0.8",
             // The buy button has gone: the select button follows the tabs.
             "Tab", "Tab", "Tab", "Tab", "Tab", "Tab", "Return",
-            "Escape", "Escape", "sleep 0.5",
+            "Escape", "Escape", "sleep 0.9",
             "Tab", "Return"));
     }
 
@@ -135,19 +138,23 @@ public sealed class MenuWindowTests : IDisposable
             lock (output) output.AppendLine(e.Data);
             if (e.Data.Contains("Level start: ")) levelStarted.Set();
         };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is null || e.Data.StartsWith("ALSA lib")) return;
+            lock (output) output.AppendLine("stderr: " + e.Data);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            var args = new List<string> { "search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "1.5", "windowfocus", "--sync", "%1", "sleep", "0.5" };
+            var args = new List<string> { "search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire", "sleep", "3", "windowfocus", "--sync", "%1", "sleep", "0.5" };
             args.AddRange(script);
             var failure = Xdotool(args.ToArray());
             Assert.Null(failure);
             var started = levelStarted.Wait(TimeSpan.FromSeconds(30));
             string log;
             lock (output) log = output.ToString();
-            Assert.True(started, "the level never started; the game wrote:\n" + log);
+            Assert.True(started, $"the level never started (game {(game.HasExited ? "exited " + game.ExitCode : "running")}); the game wrote:\n" + log);
             var line = log.Split('\n').First(l => l.Contains("Level start: "));
             Assert.True(line.Contains("Level start: weapons HK416, Glock, Remington; health LVL. 1"), "the level started with " + line + "\n" + log);
         }

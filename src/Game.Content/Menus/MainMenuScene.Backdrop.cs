@@ -86,6 +86,7 @@ public static partial class MainMenuScene
 
         var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
         var camera = cam.AddComponent<Camera>();
+        cam.AddComponent<AudioListener>();
         camera.FieldOfView = 42f;
         camera.CullingMask = ~(1 << MenuContent.PreviewLayer);
         cam.Transform.Position = new Vector3(-4.5f, 2.3f, 8.5f);

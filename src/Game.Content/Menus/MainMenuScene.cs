@@ -1,8 +1,10 @@
 using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Game.Buttons;
+using Roadfire.Game.Download;
 using Roadfire.Game.Runtime;
 using Roadfire.Game.UI.Menus;
+using Roadfire.Content.Audio;
 using Roadfire.Content.UI;
 
 namespace Roadfire.Content.Menus;
@@ -30,6 +32,7 @@ public static partial class MainMenuScene
         var canvas = UiKit.Canvas(root, 0);
         var navigator = root.AddComponent<FocusNavigator>();
         var actions = root.AddComponent<MenuActions>();
+        root.AddComponent<SceneMusic>();
 
         // The manager wakes once its windows are wired: its creation applies the first path.
         var managerObject = new GameObject("Window Manager");
@@ -141,9 +144,9 @@ public static partial class MainMenuScene
         var y = -226f;
         CustomButton Row(string name, string caption, SpriteIcon icon, int order)
         {
-            var b = MenuKit.Button(name, column, caption, new Vector2(0f, 1f), new Vector2(0f, y), new Vector2(340f, 56f), UiKit.ButtonDark, Color.White, icon, order);
+            var b = MenuKit.Button(name, column, caption, new Vector2(0f, 1f), new Vector2(0f, y), new Vector2(340f, 54f), UiKit.ButtonDark, Color.White, icon, order);
             Pivot(b, new Vector2(0f, 1f));
-            y -= 66f;
+            y -= 62f;
             return b;
         }
         var shop = Row("Shop Button", "SHOP", SpriteIcon.ArrowRight, 1);
@@ -151,11 +154,24 @@ public static partial class MainMenuScene
         var upgrades = Row("Upgrades Button", "UPGRADES", SpriteIcon.ArrowRight, 2);
         var loadout = Row("Loadout Button", "LOADOUT", SpriteIcon.ArrowRight, 3);
         var settings = Row("Settings Button", "SETTINGS", SpriteIcon.ArrowRight, 4);
-        var quit = Row("Quit Button", "QUIT", SpriteIcon.Close, 5);
+        var bonus = Row("Bonus Content Button", "BONUS CONTENT", SpriteIcon.ArrowRight, 5);
+        bonus.PressEvent.AddListener(OpenBonusContent);
+        var installed = ContentPack.Installed();
+        if (installed is not null)
+            UiKit.Label("Bonus Content Label", column, $"Bonus paints: {installed.name} ({installed.paints.Count})", 18f, new Vector2(0f, 1f), new Vector2(350f, y + 56f), new Vector2(300f, 26f), TextAnchor.MiddleLeft, color: UiKit.Amber);
+        var quit = Row("Quit Button", "QUIT", SpriteIcon.Close, 6);
         quit.PressEvent.AddListener(actions.Quit);
         buttons = new HomeButtons(shop, upgrades, loadout, settings);
         _ = manager;
         return home;
+    }
+
+    // One bonus content screen at a time, over the menu.
+    private static void OpenBonusContent()
+    {
+        if (EngineObject.FindObjectOfType<ContentPackOffer>() is not null) return;
+        var template = EngineHost.Require().Resources.LoadTemplate(DownloadContent.DownloadScreenPath);
+        if (template is not null) EngineObject.Instantiate(template);
     }
 
     internal static void Pivot(Component c, Vector2 pivot) => ((RectTransform)c.Transform).Pivot = pivot;
