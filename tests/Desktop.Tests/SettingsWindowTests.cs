@@ -51,25 +51,25 @@ public sealed class SettingsWindowTests : IDisposable
         {
             var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
             string[] On(params string[] rest) => ["windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
-            // The window shows once its first frame is drawn.
+            // The window shows once its first frame is drawn (slow on a loaded machine).
             Thread.Sleep(3000);
+            Assert.Equal((1280, 720), SizeWithin(id, (1280, 720), 30));
             Xdotool(On(["sleep", "1"]));
-            Assert.Equal((1280, 720), Size(id));
 
             Xdotool(On([.. Click(SettingsButton), .. Click(ControlsTab), .. Click(SetFire), "key", "f", "sleep", "0.8"]));
             Assert.Equal("Key:F", (string)Settings()["bindings"]!["Fire"]![0]!);
 
             Xdotool(On([.. Click(DisplayTab), .. Click(WindowModeNext), "sleep", "1"]));
             var display = DisplaySize();
-            Assert.Equal(display, Size(id));
+            Assert.Equal(display, SizeWithin(id, display, 5));
             Assert.Equal("Borderless", (string)Settings()["windowMode"]!);
 
             Xdotool(On(["key", "F11", "sleep", "1.2"]));
-            Assert.Equal((1280, 720), Size(id));
+            Assert.Equal((1280, 720), SizeWithin(id, (1280, 720), 5));
             Assert.Equal("Windowed", (string)Settings()["windowMode"]!);
 
             Xdotool(On([.. Click(ResolutionPrevious), "sleep", "1"]));
-            Assert.Equal((1024, 768), Size(id));
+            Assert.Equal((1024, 768), SizeWithin(id, (1024, 768), 5));
             var saved = Settings();
             Assert.Equal((1024, 768), ((int)saved["resolutionWidth"]!, (int)saved["resolutionHeight"]!));
         }
@@ -83,6 +83,19 @@ public sealed class SettingsWindowTests : IDisposable
     private JsonNode Settings() => JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "settings.json")))!;
 
     private static (int, int) Size(string id) => Parse(Xdotool("getwindowgeometry", "--shell", id));
+
+    // The window system applies a size a little later; wait for it (or give the last one seen).
+    private static (int, int) SizeWithin(string id, (int, int) wanted, int seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var size = Size(id);
+        while (size != wanted && clock.Elapsed.TotalSeconds < seconds)
+        {
+            Thread.Sleep(200);
+            size = Size(id);
+        }
+        return size;
+    }
 
     private static (int, int) DisplaySize()
     {
