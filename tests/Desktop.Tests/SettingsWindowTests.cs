@@ -41,7 +41,7 @@ public sealed class SettingsWindowTests : IDisposable
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--frames", "20000" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000" }) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         game.OutputDataReceived += (_, _) => { };
         game.ErrorDataReceived += (_, _) => { };
