@@ -25,43 +25,52 @@ void Mark(string what)
 }
 Mark("Main entered");
 
-EngineHost host;
-try
-{
-    host = new EngineHost(new EngineOptions { Headless = cli.Headless, DataPath = cli.DataPath, Seed = cli.Seed ?? 12345 });
-}
-catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-{
-    Console.Error.WriteLine($"Roadfire: the data folder cannot be used: {e.Message}");
-    return 2;
-}
-host.MakeCurrent();
-host.Screen.SetSize(cli.Width, cli.Height);
-host.Screen.SimulatedNotchTop = cli.Notch;
-ContentInstaller.Install(host);
-// Options given for this run hold over the settings file; the window opens at the size in force.
-var settings = Roadfire.Game.Runtime.SettingsStore.Current;
-settings.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null }, cli.VSync, cli.FrameRateCap,
-    cli.SizeGiven ? (cli.Width, cli.Height) : null);
-var (windowWidth, windowHeight) = settings.Resolution;
-if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(host, cli.ContentUrl);
 var scene = cli.Scene ?? ContentInstaller.DefaultFirstScene;
-if (!host.Scenes.IsRegistered(scene))
+EngineHost? made = null;
+// Makes the host and installs the content; a start that cannot go on says why and gives its exit code.
+int MakeHost()
 {
-    Console.Error.WriteLine($"Roadfire: unknown scene '{scene}'. Known scenes: {string.Join(", ", host.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}");
-    host.Shutdown();
-    return 2;
+    try
+    {
+        made = new EngineHost(new EngineOptions { Headless = cli.Headless, DataPath = cli.DataPath, Seed = cli.Seed ?? 12345 });
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+    {
+        Console.Error.WriteLine($"Roadfire: the data folder cannot be used: {e.Message}");
+        return 2;
+    }
+    made.MakeCurrent();
+    Mark("Host made");
+    made.Screen.SetSize(cli.Width, cli.Height);
+    made.Screen.SimulatedNotchTop = cli.Notch;
+    ContentInstaller.Install(made);
+    // Options given for this run hold over the settings file; without --size the window takes the saved size.
+    Roadfire.Game.Runtime.SettingsStore.Current.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
+        cli.VSync, cli.FrameRateCap, cli.SizeGiven ? (cli.Width, cli.Height) : null);
+    DisplaySettings.Of(made).ResizeAtStart = !cli.SizeGiven;
+    if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(made, cli.ContentUrl);
+    Mark("Content installed");
+    if (!made.Scenes.IsRegistered(scene))
+    {
+        Console.Error.WriteLine($"Roadfire: unknown scene '{scene}'. Known scenes: {string.Join(", ", made.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}");
+        made.Shutdown();
+        return 2;
+    }
+    return 0;
 }
 void BootGame()
 {
-    host.Boot(scene, ContentInstaller.BootAssemblies);
+    made!.Boot(scene, ContentInstaller.BootAssemblies);
     Mark($"Scene '{scene}' loaded");
-    if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
 
 var exitCode = 0;
+EngineHost host;
 if (cli.Headless)
 {
+    var failed = MakeHost();
+    if (failed != 0) return failed;
+    host = made!;
     BootGame();
     var frames = cli.Frames ?? 600;
     var driver = new HeadlessDriver(host);
@@ -73,24 +82,58 @@ if (cli.Headless)
 }
 else
 {
-    // The game boots on a worker while the window and its GL context open here; nothing else
-    // touches the host until the window waits for the boot, before the first frame.
-    var boot = Task.Run(BootGame);
-    var window = new DesktopWindow(host, new DesktopOptions
+    var options = new DesktopOptions
     {
-        Width = windowWidth,
-        Height = windowHeight,
+        Width = cli.Width,
+        Height = cli.Height,
         // Escape belongs to the game: it toggles the pause.
         EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
         ScreenshotPath = cli.Screenshot,
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
-        BeforeFirstFrame = () => boot.GetAwaiter().GetResult(),
+        Timeline = timing ? Mark : null,
+        FirstFrameRun = true,
+    };
+    // Opening the window is the slowest step of start-up: meanwhile a worker makes the host,
+    // installs the content, boots the first scene and runs the game's first frame, which the
+    // window then draws. Nothing touches the host on this thread until that worker is done.
+    var prepare = Task.Run(() =>
+    {
+        var failed = MakeHost();
+        if (failed != 0) return failed;
+        BootGame();
+        DesktopWindow.RunFirstFrame(made!);
+        Mark("First game frame run");
+        return 0;
     });
+    DesktopWindow.OpenEarly(options);
+    int prepared;
+    try
+    {
+        prepared = prepare.GetAwaiter().GetResult();
+    }
+    catch
+    {
+        DesktopWindow.CloseEarly();
+        throw;
+    }
+    if (prepared != 0)
+    {
+        DesktopWindow.CloseEarly();
+        return prepared;
+    }
+    host = made!;
+    var window = new DesktopWindow(host, options);
     if (!window.Run()) exitCode = 1;
-    boot.GetAwaiter().GetResult(); // also when the window never opened: boot must end before shutdown
-    if (timing && window.FramesDrawn > 10)
-        Console.WriteLine($"Drew {window.FramesDrawn} frames: {window.MeanWorkTime * 1000.0:0.00} ms of work and {window.MeanAllocatedBytes:0} bytes allocated per frame after the first 10");
+    if (timing && window.Statistics.Frames > 0)
+    {
+        var stats = window.Statistics;
+        Console.WriteLine($"Drew {window.FramesDrawn} frames; per frame after the first {FrameStatistics.WarmUpFrames}: " +
+            $"frame {stats.MeanFrame * 1000.0:0.00} ms (p99 {stats.P99Frame * 1000.0:0.0} ms) = work {stats.MeanWork * 1000.0:0.00} ms " +
+            $"+ draw submission {stats.MeanDraw * 1000.0:0.00} ms + present {stats.MeanPresent * 1000.0:0.00} ms + wait {stats.MeanWait * 1000.0:0.00} ms; " +
+            $"{stats.MeanAllocatedBytes:0} bytes allocated");
+    }
 }
 host.Shutdown();
+Mark("Host shut down");
 return exitCode;

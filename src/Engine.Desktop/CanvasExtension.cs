@@ -12,18 +12,30 @@ namespace Roadfire.Engine.Desktop;
 /// </summary>
 public sealed class CanvasExtension : IDesktopExtension
 {
-    private const int MaxFontSizes = 48;
+    internal const int MaxFontSizes = 48;
     private readonly Dictionary<(FontStyle, int), Font> _fonts = new();
     private readonly Vector2[] _quad = new Vector2[4];
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private string? _regularPath;
     private string? _boldPath;
     private bool _warnedFont;
+    private Dictionary<(FontStyle Style, int Size), FontAtlasPreparation.Rasterised>? _prepared;
+
+    /// <summary>
+    /// Rasterises the font sizes the host's canvases draw with now, on the calling thread (a
+    /// worker, before the window is ready), so the first frame only uploads them.
+    /// </summary>
+    internal static void PrepareFonts(EngineHost host) =>
+        FontAtlasPreparation.Prepare(host, FindFont(RegularFile), FindFont(BoldFile) ?? FindFont(RegularFile));
+
+    private const string RegularFile = "DejaVuSans.ttf";
+    private const string BoldFile = "DejaVuSans-Bold.ttf";
 
     public void Init(DesktopContext context)
     {
-        _regularPath = FindFont("DejaVuSans.ttf");
-        _boldPath = FindFont("DejaVuSans-Bold.ttf") ?? _regularPath;
+        _regularPath = FindFont(RegularFile);
+        _boldPath = FindFont(BoldFile) ?? _regularPath;
+        _prepared = FontAtlasPreparation.Take();
         if (_regularPath is null) context.Host.Logger.Warning("UI font DejaVuSans.ttf not found beside the game; texts use Raylib's built-in font");
     }
 
@@ -98,6 +110,8 @@ public sealed class CanvasExtension : IDesktopExtension
     {
         foreach (var f in _fonts.Values) Raylib.UnloadFont(f);
         _fonts.Clear();
+        FontAtlasPreparation.Release(_prepared);
+        _prepared = null;
     }
 
     private void DrawImage(DesktopContext ctx, Image img, float groupAlpha)
@@ -253,13 +267,8 @@ public sealed class CanvasExtension : IDesktopExtension
         if (color.A <= 0f || string.IsNullOrEmpty(txt.Value)) return;
         var rt = txt.RectTransform;
         var m = rt.LocalToWorldMatrix;
-        // Pixels per canvas unit along the element's x axis, and its on-screen angle.
-        var axis = Vector3.TransformNormal(Vector3.UnitX, m);
-        var scale = new Vector2(axis.X, axis.Y).Length();
-        if (scale <= 1e-4f) return;
-        var angle = MathF.Atan2(axis.Y, axis.X) * 180f / MathF.PI;
-        var pixelLine = (int)MathF.Round(txt.FontSize * FontMetrics.LineHeight * scale, MidpointRounding.ToEven);
-        if (pixelLine < 2) return;
+        var pixelLine = FontAtlasPreparation.PixelLine(txt, out var scale, out var angle);
+        if (pixelLine == 0) return;
         var font = GetFont(txt.FontStyle, pixelLine);
         var lines = txt.Lines;
         var r = rt.Rect;
@@ -343,11 +352,9 @@ public sealed class CanvasExtension : IDesktopExtension
             }
             return Nearest(style, pixelHeight);
         }
-        // Printable ASCII and Latin-1 cover the game's texts.
-        var codepoints = new int[95 + 96];
-        for (var i = 0; i < 95; i++) codepoints[i] = 32 + i;
-        for (var i = 0; i < 96; i++) codepoints[95 + i] = 160 + i;
-        f = Raylib.LoadFontEx(path, pixelHeight, codepoints, codepoints.Length);
+        f = _prepared is not null && _prepared.Remove((style, pixelHeight), out var ready)
+            ? FontAtlasPreparation.Upload(ready)
+            : Raylib.LoadFontEx(path, pixelHeight, FontAtlasPreparation.Codepoints, FontAtlasPreparation.Codepoints.Length);
         Raylib.SetTextureFilter(f.Texture, TextureFilter.Bilinear);
         _fonts[(style, pixelHeight)] = f;
         return f;

@@ -36,8 +36,11 @@ public sealed class DesktopContext
     /// <summary>Real seconds the last frame took, wait included.</summary>
     public float FrameTime { get; internal set; }
 
-    /// <summary>Seconds the last frame spent working (game frame and drawing, before the wait).</summary>
+    /// <summary>Seconds this frame has spent working so far (game frame and draw submission, before the present).</summary>
     public float WorkTime { get; internal set; }
+
+    /// <summary>Where the previous frame's time went, present and wait included.</summary>
+    public FrameTimes LastFrame { get; internal set; }
 
     /// <summary>Mesh renderers drawn in the last frame, over all cameras.</summary>
     public int DrawnRenderers { get; internal set; }
@@ -76,8 +79,14 @@ public sealed class DesktopContext
     /// </summary>
     public static Matrix4x4 ToRaylib(Matrix4x4 world)
     {
-        var mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
-        return Matrix4x4.Transpose(mirror * world * mirror);
+        // mirror * world * mirror negates the z row and the z column but not their crossing,
+        // written out because the renderer does this for every object every frame.
+        var m = world;
+        return new Matrix4x4(
+            m.M11, m.M21, -m.M31, m.M41,
+            m.M12, m.M22, -m.M32, m.M42,
+            -m.M13, -m.M23, m.M33, -m.M43,
+            m.M14, m.M24, -m.M34, m.M44);
     }
 
     /// <summary>An engine screen point (origin bottom-left) in Raylib's screen space (origin top-left).</summary>

@@ -41,6 +41,21 @@ public sealed class DesktopOptions
     /// </summary>
     public Action? BeforeFirstFrame { get; init; }
 
+    /// <summary>
+    /// Told each step of the window's start and end as it is reached ("Opening the window",
+    /// "Window opened", "Ready for the first frame", "Extensions started", "First frame's work
+    /// done", "First frame drawn", "Frames ended", "Extensions shut down", "GPU resources
+    /// released", "Native window closed"): the App's --timing prints when each happened.
+    /// </summary>
+    public Action<string>? Timeline { get; init; }
+
+    /// <summary>
+    /// The host's first frame already ran (<see cref="DesktopWindow.RunFirstFrame"/>, on the
+    /// worker that booted the game while the window opened): the window draws it without running
+    /// it again, and runs the host from the second frame on.
+    /// </summary>
+    public bool FirstFrameRun { get; init; }
+
     /// <summary>Called once right after the first frame was presented, with the time since the process started.</summary>
     public Action<TimeSpan>? FirstFramePresented { get; init; }
 

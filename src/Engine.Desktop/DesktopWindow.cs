@@ -30,15 +30,14 @@ public sealed class DesktopWindow
     /// <summary>Frames drawn so far.</summary>
     public int FramesDrawn { get; private set; }
 
-    /// <summary>Mean seconds of work per frame (game frame and drawing, no waiting), past the first 10 frames.</summary>
-    public double MeanWorkTime => _statFrames == 0 ? 0 : _workSum / _statFrames;
+    /// <summary>Where the frames' time went (work, draw submission, present, wait) and what they allocated, past the warm-up.</summary>
+    public FrameStatistics Statistics { get; } = new();
+
+    /// <summary>Mean seconds of work per frame (game frame and draw submission: no present, no waiting), past the first 10 frames.</summary>
+    public double MeanWorkTime => Statistics.MeanWork + Statistics.MeanDraw;
 
     /// <summary>Mean managed bytes allocated per frame on the main thread, past the first 10 frames.</summary>
-    public double MeanAllocatedBytes => _statFrames == 0 ? 0 : (double)_allocated / _statFrames;
-
-    private double _workSum;
-    private long _allocated;
-    private int _statFrames;
+    public double MeanAllocatedBytes => Statistics.MeanAllocatedBytes;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void RequestClose() => CloseRequested = true;
@@ -115,9 +114,12 @@ public sealed class DesktopWindow
         CreateExtensions();
         if (!Raylib.IsWindowReady())
         {
+            Step("Opening the window");
             // Slow work that needs no GL (the sound server's device) overlaps the window's opening.
             Each("WindowOpening", static (e, c) => e.WindowOpening(c));
-            if (!Open(log))
+            var opened = Open(log);
+            Step("Window opened");
+            if (!opened)
             {
                 AbandonExtensions();
                 return false;
@@ -127,11 +129,15 @@ public sealed class DesktopWindow
         {
             Reuse();
         }
+        var shown = !_openedEarly;
+        _openedEarly = false;
         // Escape is ours to interpret, not Raylib's built-in exit key.
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
             _options.BeforeFirstFrame?.Invoke();
+            if (!shown) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Step("Ready for the first frame");
         }
         catch
         {
@@ -148,20 +154,43 @@ public sealed class DesktopWindow
         try
         {
             Each("Init", static (e, c) => e.Init(c));
+            Step("Extensions started");
             ok = Loop(renderer);
         }
         finally
         {
+            Step("Frames ended");
             Each("Shutdown", static (e, c) => e.Shutdown(c));
+            Step("Extensions shut down");
             _extensions.Clear();
             renderer.Dispose();
             textures.Dispose();
             _context.Textures = null;
             _context.Renderer = null;
+            Step("GPU resources released");
             if (!KeepOpenBetweenRuns) Raylib.CloseWindow();
+            Step("Native window closed");
         }
         return ok;
     }
+
+    // The first frame has no previous one to measure: it lasts one frame at the target rate.
+    private static float FirstFrameTime(EngineHost host) =>
+        1f / Math.Clamp(host.Time.TargetFrameRate is > 0 and < 3000 ? host.Time.TargetFrameRate : 60, 1, 1000);
+
+    /// <summary>
+    /// Runs the host's first frame as the window would (at the window's size, with no input yet),
+    /// ahead of the window: with <see cref="DesktopOptions.FirstFrameRun"/> the window then only
+    /// draws it. Lets a worker take the first frame's one-off work (first updates, code compiled
+    /// on first use, rasterising the fonts its canvases show) off start-up while the window opens.
+    /// </summary>
+    public static void RunFirstFrame(EngineHost host)
+    {
+        host.RunFrame(FirstFrameTime(host));
+        CanvasExtension.PrepareFonts(host);
+    }
+
+    private void Step(string what) => _options.Timeline?.Invoke(what);
 
     private bool Open(Logger log)
     {
@@ -170,18 +199,55 @@ public sealed class DesktopWindow
             log.Error($"The window could not be opened: {problem}. Run under xvfb-run, or use --headless");
             return false;
         }
-        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
-        var flags = ConfigFlags.AlwaysRunWindow;
-        if (_options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (_options.Multisample ?? _host.Quality.Current.AntiAliasing > 0) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(_options.Width, _options.Height, _options.Title);
+        OpenNative(_options, _options.Multisample ?? _host.Quality.Current.AntiAliasing > 0, hidden: false);
         if (!Raylib.IsWindowReady())
         {
             log.Error("The window could not be opened (no display? try xvfb-run, or --headless)");
             return false;
         }
         return true;
+    }
+
+    private static void OpenNative(DesktopOptions options, bool multisample, bool hidden)
+    {
+        NativeHeap.KeepTop();
+        Raylib.SetTraceLogLevel(Environment.GetEnvironmentVariable("ROADFIRE_RAYLIB_LOG") == "1" ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        var flags = ConfigFlags.AlwaysRunWindow;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (multisample) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+    }
+
+    private static bool _openedEarly;
+
+    /// <summary>
+    /// Opens the native window now, before there is a host: it is the slowest step of start-up,
+    /// so the caller makes its host and boots the game on a worker meanwhile. The window stays
+    /// hidden until <see cref="Run"/> shows it for the first frame, so a start that fails never
+    /// flashes a window. Call it on the thread that will call Run (the GL context belongs to it);
+    /// multisampling follows <see cref="DesktopOptions.Multisample"/> (null: on). When the window
+    /// cannot open here, nothing is said: Run tries again and reports why.
+    /// </summary>
+    public static void OpenEarly(DesktopOptions options)
+    {
+        if (KeepOpenBetweenRuns || Raylib.IsWindowReady() || DisplayProbe.Problem() is not null) return;
+        options.Timeline?.Invoke("Opening the window");
+        AudioExtension.BeginOpeningDevice(false);
+        OpenNative(options, options.Multisample ?? true, hidden: true);
+        options.Timeline?.Invoke("Window opened");
+        _openedEarly = Raylib.IsWindowReady();
+        if (!_openedEarly) AudioExtension.ReleaseUnusedDevice();
+    }
+
+    /// <summary>Closes a window <see cref="OpenEarly"/> opened when the start fails before <see cref="Run"/>.</summary>
+    public static void CloseEarly()
+    {
+        if (!_openedEarly) return;
+        _openedEarly = false;
+        AudioExtension.ReleaseUnusedDevice();
+        Raylib.CloseWindow();
     }
 
     private void Reuse()
@@ -216,7 +282,7 @@ public sealed class DesktopWindow
             ApplyFrameRate();
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = clock.Elapsed.TotalSeconds;
-            var dt = FramesDrawn == 0 ? 1f / Math.Clamp(_host.Time.TargetFrameRate is > 0 and < 3000 ? _host.Time.TargetFrameRate : 60, 1, 1000) : (float)(now - last);
+            var dt = FramesDrawn == 0 ? FirstFrameTime(_host) : (float)(now - last);
             last = now;
             _context.FrameTime = dt;
             _context.Width = Math.Max(1, Raylib.GetScreenWidth());
@@ -224,41 +290,69 @@ public sealed class DesktopWindow
             _host.Screen.SetSize(_context.Width, _context.Height);
             input?.Feed(_host.Input.Raw, _context.Height);
 
-            _host.RunFrame(dt);
+            if (FramesDrawn > 0 || !_options.FirstFrameRun) _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
             if (_host.QuitRequested) CloseRequested = true;
             Each("Update", static (e, c) => e.Update(c));
+            var worked = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 0) Step("First frame's work done");
 
             Raylib.BeginDrawing();
             renderer.DrawFrame(draw3D);
             _context.DrawnRenderers = renderer.DrawnLastFrame;
             Each("Draw2D", static (e, c) => e.Draw2D(c));
+            // Hand over what is still batched here, so submission is counted as drawing, not as presenting.
+            Rlgl.DrawRenderBatchActive();
+            var drawn = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 0) Step("First frame drawn");
+            _context.WorkTime = (float)(drawn - now);
             FramesDrawn++;
             var last1 = _options.MaxFrames > 0 && FramesDrawn >= _options.MaxFrames;
             if (last1 && _options.ScreenshotPath is { } path) ok &= WriteScreenshot(path);
-            _context.WorkTime = (float)(clock.Elapsed.TotalSeconds - now);
-            if (FramesDrawn > 10)
-            {
-                // Warm-up frames upload meshes and compile code; the steady state is what counts.
-                _workSum += _context.WorkTime;
-                _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                _statFrames++;
-            }
+            var presentFrom = clock.Elapsed.TotalSeconds;
             Raylib.EndDrawing();
-            if (FramesDrawn == 1 && _options.FirstFramePresented is { } presented)
-                presented(DateTime.Now - Process.GetCurrentProcess().StartTime);
+            var presented = clock.Elapsed.TotalSeconds;
+            if (FramesDrawn == 1 && _options.FirstFramePresented is { } onPresented)
+                onPresented(DateTime.Now - Process.GetCurrentProcess().StartTime);
+            WaitForFrameRate(clock);
+            var times = new FrameTimes(worked - now, drawn - worked, presented - presentFrom, clock.Elapsed.TotalSeconds - presented,
+                GC.GetAllocatedBytesForCurrentThread() - allocatedBefore);
+            _context.LastFrame = times;
+            Statistics.Add(times);
             if (last1) break;
         }
         return ok;
     }
 
+    // The cap is kept here rather than inside Raylib's EndDrawing, so the wait is measured apart from the present.
     private void ApplyFrameRate()
     {
         var target = _host.Time.TargetFrameRate;
         var cap = target is <= 0 or >= 3000 ? 0 : target;
         if (cap == _appliedFrameRate) return;
+        if (_appliedFrameRate == int.MinValue) Raylib.SetTargetFPS(0);
         _appliedFrameRate = cap;
-        Raylib.SetTargetFPS(cap);
+        _nextFrameAt = 0;
+    }
+
+    private double _nextFrameAt;
+
+    private void WaitForFrameRate(Stopwatch clock)
+    {
+        if (_appliedFrameRate <= 0) return;
+        var period = 1.0 / _appliedFrameRate;
+        var now = clock.Elapsed.TotalSeconds;
+        // Deadlines follow each other, so the average rate holds; a frame that ran late starts a new series instead of rushing the next ones.
+        _nextFrameAt = _nextFrameAt <= 0 ? now : _nextFrameAt + period;
+        if (now - _nextFrameAt > period) _nextFrameAt = now;
+        while (true)
+        {
+            var left = _nextFrameAt - clock.Elapsed.TotalSeconds;
+            if (left <= 0) return;
+            // Sleep while there is time for it; the last stretch yields, because a sleep can overshoot by a millisecond.
+            if (left > 0.002) Thread.Sleep(1);
+            else Thread.Yield();
+        }
     }
 
     private bool WriteScreenshot(string path)

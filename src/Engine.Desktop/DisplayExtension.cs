@@ -36,7 +36,7 @@ public sealed class DisplayExtension : IDesktopExtension
         _vsync = Raylib.IsWindowState(ConfigFlags.VSyncHint);
         // The window opened at the size its options asked for; the mode and sync follow the request.
         _seen = display.Revision;
-        if (display.Mode != _mode) SetMode(context, display.Mode, display.Width, display.Height);
+        if (display.Mode != _mode || (display.ResizeAtStart && display.Mode == WindowMode.Windowed)) SetMode(context, display.Mode, display.Width, display.Height);
         if (display.VSync != _vsync) SetVSync(display.VSync);
         display.ActualMode = _mode;
     }

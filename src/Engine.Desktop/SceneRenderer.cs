@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineColor = Roadfire.Engine.Color;
 using RlColor = Raylib_cs.Color;
@@ -26,6 +27,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Raylib_cs.Texture2D _white;
     private LitLocations _litLoc;
     private SkyLocations _skyLoc;
+    private bool _objectUniformsSet;
+    private Vector4 _lastBaseColor;
+    private Vector3 _lastEmission;
+    private int _lastLit;
+    private Vector4 _lastUvTransform;
 
     private struct DrawItem
     {
@@ -152,16 +158,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         switch (cam.ClearFlags)
         {
             case CameraClearFlags.Sky:
+                // The horizon colour now; the gradient above it after the opaque meshes (DrawSky).
                 Raylib.ClearBackground(ToRl(render.SkyHorizon));
-                SetVec3(_sky, _skyLoc.Top, render.SkyTop);
-                SetVec3(_sky, _skyLoc.Horizon, render.SkyHorizon);
-                Raylib.SetShaderValue(_sky, _skyLoc.Forward, forward, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(_sky, _skyLoc.Right, right, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(_sky, _skyLoc.Up, up, ShaderUniformDataType.Vec3);
-                Raylib.SetShaderValue(_sky, _skyLoc.ViewParams, new Vector4(tanHalf, aspect, width, height), ShaderUniformDataType.Vec4);
-                Raylib.BeginShaderMode(_sky);
-                Raylib.DrawRectangle(0, 0, width, height, RlColor.White);
-                Raylib.EndShaderMode();
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRl(cam.BackgroundColor));
@@ -189,12 +187,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.BeginMode3D(camera3D);
         SetFrameUniforms(render, position);
         Collect(cam, aspect, tanHalf, far);
-        foreach (var item in _opaque) DrawItemNow(item);
+        foreach (ref readonly var item in CollectionsMarshal.AsSpan(_opaque)) DrawItemNow(item);
+        if (cam.ClearFlags == CameraClearFlags.Sky) DrawSky(render, forward, right, up, tanHalf, aspect);
         if (_transparent.Count > 0)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableDepthMask();
-            foreach (var item in _transparent)
+            foreach (ref readonly var item in CollectionsMarshal.AsSpan(_transparent))
             {
                 var additive = item.Material.Mode == RenderMode.Additive;
                 if (additive) Raylib.BeginBlendMode(BlendMode.Additive);
@@ -209,12 +208,60 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
+    // The polygon of the screen above the horizon, in clip space: the screen's corners clipped to
+    // where the view ray points up. The ray through (x, y) is forward + right*x*tx + up*y*ty, so
+    // its height is linear in x and y and the horizon is a straight line on screen.
+    private void DrawSky(RenderSettings render, Vector3 forward, Vector3 right, Vector3 up, float tanHalf, float aspect)
+    {
+        var tx = tanHalf * aspect;
+        ReadOnlySpan<Vector2> corners = stackalloc Vector2[] { new(-1f, -1f), new(1f, -1f), new(1f, 1f), new(-1f, 1f) };
+        Span<Vector2> polygon = stackalloc Vector2[6];
+        var count = 0;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = corners[i];
+            var b = corners[(i + 1) % corners.Length];
+            var ha = forward.Y + right.Y * a.X * tx + up.Y * a.Y * tanHalf;
+            var hb = forward.Y + right.Y * b.X * tx + up.Y * b.Y * tanHalf;
+            if (ha > 0f) polygon[count++] = a;
+            if ((ha > 0f) != (hb > 0f)) polygon[count++] = Vector2.Lerp(a, b, ha / (ha - hb));
+        }
+        // Without its own program the polygon would draw flat white: the horizon colour stays instead.
+        if (count < 3 || _sky.Id == Rlgl.GetShaderIdDefault()) return;
+        SetVec3(_sky, _skyLoc.Top, render.SkyTop);
+        SetVec3(_sky, _skyLoc.Horizon, render.SkyHorizon);
+        Raylib.SetShaderValue(_sky, _skyLoc.Forward, forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyLoc.Right, right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyLoc.Up, up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_sky, _skyLoc.ViewParams, new Vector4(tanHalf, aspect, 0f, 0f), ShaderUniformDataType.Vec4);
+        Rlgl.DrawRenderBatchActive();
+        Raylib.BeginShaderMode(_sky);
+        // Opaque and on the far plane: no blending, and no depth to write.
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableDepthMask();
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (var i = 1; i + 1 < count; i++)
+        {
+            Rlgl.Vertex3f(polygon[0].X, polygon[0].Y, 0f);
+            Rlgl.Vertex3f(polygon[i].X, polygon[i].Y, 0f);
+            Rlgl.Vertex3f(polygon[i + 1].X, polygon[i + 1].Y, 0f);
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableColorBlend();
+    }
+
     // The quality level's draw distance scales every camera's far clip (the camera keeps its own value).
     private float DrawDistance(Camera cam) =>
         MathF.Max(cam.NearClip * 2f, cam.FarClip * _context.Host.Quality.Current.DrawDistance);
 
     private void SetFrameUniforms(RenderSettings render, Vector3 cameraPosition)
     {
+        // Once a frame per camera the per-object uniforms are sent afresh, whatever else touched the program.
+        _objectUniformsSet = false;
         var sun = render.ActiveSun(_context.Host.Lights);
         var sunDir = sun is null ? new Vector3(0, -1, 0) : sun.Transform.Forward;
         var sunColor = sun is null ? EngineColor.Black : sun.Color * sun.Intensity;
@@ -244,6 +291,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var nx = MathF.Sqrt(1f + tx * tx);
         var ny = MathF.Sqrt(1f + tanHalf * tanHalf);
         var renderers = _context.Host.Renderers.Items;
+        // Renderers are visited in order, so the opaque list is already sorted unless a queue goes down.
+        var opaqueSorted = true;
+        var lastQueue = int.MinValue;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is not MeshRenderer r || r.Mesh is not { } mesh) continue;
@@ -270,11 +320,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Queue = material.RenderQueue,
                 Order = i,
             };
-            if (material.IsTransparent || material.RenderQueue >= 3000) _transparent.Add(item);
-            else _opaque.Add(item);
+            if (material.IsTransparent || material.RenderQueue >= 3000)
+            {
+                _transparent.Add(item);
+            }
+            else
+            {
+                opaqueSorted &= item.Queue >= lastQueue;
+                lastQueue = item.Queue;
+                _opaque.Add(item);
+            }
         }
-        _opaque.Sort(OpaqueOrder);
-        _transparent.Sort(TransparentOrder);
+        if (!opaqueSorted) _opaque.Sort(OpaqueOrder);
+        if (_transparent.Count > 1) _transparent.Sort(TransparentOrder);
     }
 
     private static readonly Comparison<DrawItem> OpaqueOrder = static (a, b) =>
@@ -293,10 +351,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var parts = _meshes.Get(mesh);
         if (parts.Length == 0) return;
         var c = m.Color;
-        Raylib.SetShaderValue(_lit, _litLoc.BaseColor, new Vector4(c.R, c.G, c.B, c.A), ShaderUniformDataType.Vec4);
-        SetVec3(_lit, _litLoc.Emission, m.EmissionColor);
-        Raylib.SetShaderValue(_lit, _litLoc.Lit, m.Lit ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(_lit, _litLoc.UvTransform, new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y), ShaderUniformDataType.Vec4);
+        // A uniform keeps its value in the program, so only what differs from the last draw is sent.
+        var baseColor = new Vector4(c.R, c.G, c.B, c.A);
+        if (!_objectUniformsSet || baseColor != _lastBaseColor)
+            Raylib.SetShaderValue(_lit, _litLoc.BaseColor, _lastBaseColor = baseColor, ShaderUniformDataType.Vec4);
+        var e = m.EmissionColor;
+        var emission = new Vector3(e.R, e.G, e.B);
+        if (!_objectUniformsSet || emission != _lastEmission)
+            Raylib.SetShaderValue(_lit, _litLoc.Emission, _lastEmission = emission, ShaderUniformDataType.Vec3);
+        var lit = m.Lit ? 1 : 0;
+        if (!_objectUniformsSet || lit != _lastLit)
+            Raylib.SetShaderValue(_lit, _litLoc.Lit, _lastLit = lit, ShaderUniformDataType.Int);
+        var uv = new Vector4(m.TextureScale, m.TextureOffset.X, m.TextureOffset.Y);
+        if (!_objectUniformsSet || uv != _lastUvTransform)
+            Raylib.SetShaderValue(_lit, _litLoc.UvTransform, _lastUvTransform = uv, ShaderUniformDataType.Vec4);
+        _objectUniformsSet = true;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = m.Texture is { } tex ? _textures.Get(tex) : _white;
         foreach (var part in parts) Raylib.DrawMesh(part, _material, model);
     }

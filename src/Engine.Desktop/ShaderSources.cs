@@ -70,35 +70,40 @@ internal static class ShaderSources
         }
         """;
 
+    // The sky is drawn after the opaque meshes as a polygon on the far plane, so every pixel a
+    // mesh covers fails the depth test before shading; its corners are given in clip space and
+    // carry the camera's view ray, which is linear across the screen, so a pixel only normalises
+    // it. Below the horizon the gradient is the horizon colour, which the clear already painted,
+    // so the polygon covers only the screen above the horizon.
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main()
-        {
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    // The view ray of each pixel is rebuilt from the camera's axes, so the gradient follows
-    // the horizon when the camera pitches instead of sticking to the screen.
-    public const string SkyFragment = """
-        #version 330
-        uniform vec3 skyTop;
-        uniform vec3 skyHorizon;
         uniform vec3 camForward;
         uniform vec3 camRight;
         uniform vec3 camUp;
-        // x: tan(fov / 2), y: aspect, zw: viewport size in pixels
+        // x: tan(fov / 2), y: aspect
         uniform vec4 viewParams;
+        out vec3 viewRay;
+        void main()
+        {
+            viewRay = camForward + camRight * (vertexPosition.x * viewParams.x * viewParams.y) + camUp * (vertexPosition.y * viewParams.x);
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
+        }
+        """;
+
+    // t = 1 - (1 - up)^3 bends the gradient towards the top colour; multiplied out, as pow costs
+    // far more than three products on a software rasteriser.
+    public const string SkyFragment = """
+        #version 330
+        in vec3 viewRay;
+        uniform vec3 skyTop;
+        uniform vec3 skyHorizon;
         out vec4 finalColor;
         void main()
         {
-            vec2 ndc = gl_FragCoord.xy / viewParams.zw * 2.0 - 1.0;
-            vec3 dir = normalize(camForward + camRight * ndc.x * viewParams.x * viewParams.y + camUp * ndc.y * viewParams.x);
-            float up = clamp(dir.y, 0.0, 1.0);
-            float t = 1.0 - pow(1.0 - up, 3.0);
-            finalColor = vec4(mix(skyHorizon, skyTop, t), 1.0);
+            float up = clamp(viewRay.y * inversesqrt(dot(viewRay, viewRay)), 0.0, 1.0);
+            float d = 1.0 - up;
+            finalColor = vec4(mix(skyHorizon, skyTop, 1.0 - d * d * d), 1.0);
         }
         """;
 }

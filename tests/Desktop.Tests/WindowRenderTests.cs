@@ -133,6 +133,53 @@ public sealed class WindowRenderTests : IDisposable
         Assert.Equal(1, host.Logger.Entries.Count(e => e.Message.Contains("BrokenExtension.Update threw", StringComparison.Ordinal)));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(-20f, 25f)] // pitched up and rolled: the horizon crosses the screen at a slant
+    [InlineData(60f, 0f)] // looking down: no sky above the horizon in view
+    public void SkyShowsTheGradientAboveTheHorizonAndNeverOverMeshes(float pitch, float roll)
+    {
+        var top = new Color(0.1f, 0.3f, 0.9f);
+        var horizon = new Color(0.9f, 0.85f, 0.7f);
+        var host = NewHost("Sky", _ =>
+        {
+            var render = EngineHost.Require().Render;
+            render.SkyTop = top;
+            render.SkyHorizon = horizon;
+            render.FogEnabled = false;
+            var cam = new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+            cam.Transform.Rotation = Rotation.Euler(pitch, 0f, roll);
+            // A red cube up in the sky, in front of the camera.
+            var cube = Primitives.Create(PrimitiveType.Cube, "Red", Color.Red);
+            cube.Transform.Position = cam.Transform.Position + cam.Transform.Forward * 10f + cam.Transform.Up * 1.5f;
+            cube.GetComponent<MeshRenderer>()!.SharedMaterial!.Lit = false;
+        });
+        var camera = Camera.Main!;
+        var shot = Shoot(host);
+        var tan = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var aspect = (float)shot.Width / shot.Height;
+        var checkedSky = 0;
+        for (var y = 4; y < shot.Height; y += 17)
+        {
+            for (var x = 4; x < shot.Width; x += 23)
+            {
+                var p = shot[x, y];
+                if (NearRed(shot, x, y)) continue;
+                // The view ray through the pixel centre; the gradient is 1 - (1 - up)^3 from horizon to top.
+                var nx = (x + 0.5f) / shot.Width * 2f - 1f;
+                var ny = 1f - (y + 0.5f) / shot.Height * 2f;
+                var ray = System.Numerics.Vector3.Normalize(camera.Transform.Forward + camera.Transform.Right * (nx * tan * aspect) + camera.Transform.Up * (ny * tan));
+                var up = Math.Clamp(ray.Y, 0f, 1f);
+                var t = 1f - MathF.Pow(1f - up, 3f);
+                var expected = SceneRendererColor(Color.Lerp(horizon, top, t));
+                Assert.True(Near(p, expected, 4), $"pixel ({x}, {y}) is {p}, the sky there is {expected}");
+                if (up > 0.05f) checkedSky++;
+            }
+        }
+        if (pitch < 30f) Assert.True(checkedSky > 20, $"only {checkedSky} samples above the horizon");
+        if (pitch < 30f) Assert.True(shot.Where(Screenshot.IsRed).Count > 50, "the cube in the sky is drawn over it");
+    }
+
     [Fact]
     public void FrameTimeReadoutShowsWhenAskedAndF3HidesIt()
     {
@@ -317,6 +364,18 @@ public sealed class WindowRenderTests : IDisposable
     private sealed class BrokenExtension : IDesktopExtension
     {
         public void Update(DesktopContext context) => throw new InvalidOperationException("broken on purpose");
+    }
+
+    // The cube and its anti-aliased edge.
+    private static bool NearRed(Screenshot shot, int x, int y)
+    {
+        for (var dy = -3; dy <= 3; dy++)
+            for (var dx = -3; dx <= 3; dx++)
+            {
+                var (px, py) = (Math.Clamp(x + dx, 0, shot.Width - 1), Math.Clamp(y + dy, 0, shot.Height - 1));
+                if (Screenshot.IsRed(shot[px, py])) return true;
+            }
+        return false;
     }
 
     private static (byte R, byte G, byte B) SceneRendererColor(Color c) =>

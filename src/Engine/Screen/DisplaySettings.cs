@@ -22,6 +22,9 @@ public sealed class DisplaySettings
 
     public bool VSync { get; private set; } = true;
 
+    /// <summary>The window takes the requested windowed size when it starts (else it keeps the size it opened at).</summary>
+    public bool ResizeAtStart { get; set; }
+
     /// <summary>Counts requests; the backend applies what it has not seen yet.</summary>
     public int Revision { get; private set; }
 
