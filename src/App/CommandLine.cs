@@ -18,6 +18,10 @@ internal sealed class CommandLine
           --size WxH            window size in pixels (default 1280x720)
           --notch N             simulate a phone notch: N pixels cut from the top of the safe area
           --content-url URL     where the optional bonus content pack is downloaded from (also ROADFIRE_CONTENT_URL)
+          --fullscreen          full screen (borderless) for this run; the saved setting stays
+          --windowed            a window for this run; the saved setting stays
+          --vsync on|off        vertical sync for this run
+          --fps N               frame-rate cap for this run (0: uncapped)
           --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
           --autoplay [idle]     a bot plays the level through the player's inputs ("idle": it never shoots)
           --level C:L           play chapter C level L (counted from 0) in "ActionScene"
@@ -59,6 +63,15 @@ internal sealed class CommandLine
     public (int Chapter, int Level)? Level { get; private set; }
 
     public bool Campaign { get; private set; }
+    /// <summary>True when --size was given (it then holds over the saved resolution for this run).</summary>
+    public bool SizeGiven { get; private set; }
+
+    /// <summary>--fullscreen (true) or --windowed (false) for this run.</summary>
+    public bool? Fullscreen { get; private set; }
+
+    public bool? VSync { get; private set; }
+
+    public int? FrameRateCap { get; private set; }
 
     /// <summary>Parses <paramref name="args"/>; on failure returns null and sets <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -106,6 +119,37 @@ internal sealed class CommandLine
                 case "--timing":
                     c.Timing = true;
                     break;
+                case "--fullscreen":
+                case "--windowed":
+                    if (c.Fullscreen is { } before && before != (a == "--fullscreen"))
+                    {
+                        error = "--fullscreen and --windowed cannot both be given";
+                        return null;
+                    }
+                    c.Fullscreen = a == "--fullscreen";
+                    break;
+                case "--vsync":
+                {
+                    var v = Value();
+                    if (v is not ("on" or "off"))
+                    {
+                        error = $"--vsync needs on or off (got {Quote(v)})";
+                        return null;
+                    }
+                    c.VSync = v == "on";
+                    break;
+                }
+                case "--fps":
+                {
+                    var v = Value();
+                    if (v is null || !int.TryParse(v, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n) || n > 1000 || (n > 0 && n < 10))
+                    {
+                        error = $"--fps needs 0 (uncapped) or a whole number from 10 to 1000 (got {Quote(v)})";
+                        return null;
+                    }
+                    c.FrameRateCap = n;
+                    break;
+                }
                 case "--frames":
                 {
                     var v = Value();
@@ -141,6 +185,7 @@ internal sealed class CommandLine
                     }
                     c.Width = w;
                     c.Height = h;
+                    c.SizeGiven = true;
                     break;
                 }
                 case "--notch":

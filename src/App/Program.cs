@@ -44,6 +44,10 @@ int MakeHost()
     made.Screen.SetSize(cli.Width, cli.Height);
     made.Screen.SimulatedNotchTop = cli.Notch;
     ContentInstaller.Install(made);
+    // Options given for this run hold over the settings file; without --size the window takes the saved size.
+    Roadfire.Game.Runtime.SettingsStore.Current.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
+        cli.VSync, cli.FrameRateCap, cli.SizeGiven ? (cli.Width, cli.Height) : null);
+    DisplaySettings.Of(made).ResizeAtStart = !cli.SizeGiven;
     if (cli.ContentUrl is not null) DownloadContent.OverrideContentUrl(made, cli.ContentUrl);
     Mark("Content installed");
     if (!made.Scenes.IsRegistered(scene))
@@ -67,7 +71,6 @@ void BootGame()
     }
     if (cli.Autoplay is not null) bot = Roadfire.Content.Levels.LevelBotRun.Attach(made, cli.Autoplay == "idle", cli.Campaign);
     Mark($"Scene '{scene}' loaded");
-    if (cli.WindowPath is { } path) Roadfire.Game.Runtime.RuntimeManager.LoadPath(path);
 }
 
 var exitCode = 0;

@@ -293,7 +293,6 @@ public sealed class DesktopWindow
             if (FramesDrawn > 0 || !_options.FirstFrameRun) _host.RunFrame(dt);
             if (_options.EscapeQuits && _host.Input.GetKeyDown(Key.Escape)) CloseRequested = true;
             if (_host.QuitRequested) CloseRequested = true;
-            if (_host.Input.GetKeyDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
             Each("Update", static (e, c) => e.Update(c));
             var worked = clock.Elapsed.TotalSeconds;
             if (FramesDrawn == 0) Step("First frame's work done");
@@ -399,6 +398,8 @@ public sealed class DesktopWindow
         new AudioExtension(),
         new PhysicsDebugExtension(),
         new FrameTimeOverlay(),
+        // Window mode, size and sync as the game asks (F11, Alt+Enter).
+        new DisplayExtension(),
     ];
 
     private void CreateExtensions()

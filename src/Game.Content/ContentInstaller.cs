@@ -19,6 +19,7 @@ public static class ContentInstaller
         AudioContent.Install(host);
         MenuContent.Install(host);
         ScreensContent.Install(host);
+        SettingsContent.Install(host);
         DownloadContent.Install(host);
         host.Scenes.Register(DemoScene.Name, DemoScene.Build);
         CombatContent.Install(host);

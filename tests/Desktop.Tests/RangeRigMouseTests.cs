@@ -32,11 +32,14 @@ public sealed class RangeRigMouseTests : IDisposable
         var host = _window.Boot(RangeRigScene.Name);
         host.Time.TargetFrameRate = 60;
         var parts = EngineObject.FindObjectOfType<RangeRigParts>()!.parts!;
-        Gun Gun() => parts.range.player.character!.gun!;
         var frames = 0;
         var step = 0;
+        // The scene is read only on the window's thread: the injector asks for a snapshot and
+        // waits for it, so it never touches a player the scene is still building or has torn down.
+        var snapshot = 0;
+        var runEnded = 0;
         float yawBefore = 0f, yawAfterMove = 0f;
-        var ammoBefore = 0;
+        var ammoBefore = -1;
         var sawAiming = false;
         var title = "Roadfire rig mouse " + Guid.NewGuid().ToString("N")[..8];
         DesktopWindow? window = null;
@@ -45,7 +48,7 @@ public sealed class RangeRigMouseTests : IDisposable
             Width = 960,
             Height = 540,
             Title = title,
-            MaxFrames = 600,
+            MaxFrames = 3000,
             EscapeQuits = false,
             ExtraExtensions = new IDesktopExtension[]
             {
@@ -53,35 +56,68 @@ public sealed class RangeRigMouseTests : IDisposable
                 {
                     Volatile.Write(ref frames, f);
                     if (parts.mechanic.aiming) sawAiming = true;
+                    switch (Volatile.Read(ref snapshot))
+                    {
+                        case 1 when parts.range.player.character?.gun is { } gun:
+                            yawBefore = parts.rig.yaw;
+                            ammoBefore = gun.ammo;
+                            Volatile.Write(ref snapshot, 0);
+                            break;
+                        case 2:
+                            yawAfterMove = parts.rig.yaw;
+                            Volatile.Write(ref snapshot, 0);
+                            break;
+                    }
                     // Stop once the injector is done rather than at the frame cap.
                     if (Volatile.Read(ref step) == 2) window?.RequestClose();
                 }),
             },
         };
         string? failure = null;
+        bool Snap(int which)
+        {
+            Volatile.Write(ref snapshot, which);
+            var deadline = DateTime.UtcNow.AddSeconds(10);
+            while (Volatile.Read(ref snapshot) != 0)
+            {
+                if (DateTime.UtcNow > deadline || Volatile.Read(ref runEnded) == 1) return false;
+                Thread.Sleep(5);
+            }
+            return true;
+        }
         var injector = new Thread(() =>
         {
-            while (Volatile.Read(ref frames) < 30) Thread.Sleep(10);
-            failure = Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1", "sleep", "0.5");
-            Thread.Sleep(300);
-            yawBefore = parts.rig.yaw;
-            ammoBefore = Gun().ammo;
-            // 100 pixels right in small steps, as a hand moves: 10 degrees at sensitivity 1.
-            for (var i = 0; i < 10 && failure is null; i++)
+            try
             {
-                failure = Xdotool("mousemove_relative", "--", "10", "0");
-                Thread.Sleep(30);
+                while (Volatile.Read(ref frames) < 30) Thread.Sleep(10);
+                failure = Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1", "sleep", "0.5");
+                Thread.Sleep(300);
+                if (failure is null && !Snap(1)) failure = "the player's gun never appeared";
+                // 100 pixels right in small steps, as a hand moves: 10 degrees at sensitivity 1.
+                for (var i = 0; i < 10 && failure is null; i++)
+                {
+                    failure = Xdotool("mousemove_relative", "--", "10", "0");
+                    Thread.Sleep(30);
+                }
+                Thread.Sleep(400);
+                if (failure is null && !Snap(2)) failure = "the window stopped before the move was read";
+                failure ??= Xdotool("mousedown", "1", "sleep", "0.8", "mouseup", "1");
+                Thread.Sleep(300);
             }
-            Thread.Sleep(400);
-            yawAfterMove = parts.rig.yaw;
-            Volatile.Write(ref step, 1);
-            failure ??= Xdotool("mousedown", "1", "sleep", "0.8", "mouseup", "1");
-            Thread.Sleep(300);
-            Volatile.Write(ref step, 2);
+            catch (Exception e)
+            {
+                failure = "injector: " + e;
+            }
+            finally
+            {
+                Volatile.Write(ref step, 2);
+            }
         }) { IsBackground = true };
         injector.Start();
         window = new DesktopWindow(host, options);
-        Assert.True(window.Run());
+        var ran = window.Run();
+        Volatile.Write(ref runEnded, 1);
+        Assert.True(ran);
         injector.Join(TimeSpan.FromSeconds(10));
         Assert.Null(failure);
         Assert.True(host.Input.CursorCaptured || !host.Input.HasFocus, "mouse look holds the cursor");
@@ -89,7 +125,9 @@ public sealed class RangeRigMouseTests : IDisposable
         Assert.InRange(turned, 9f, 11f);
         Assert.True(sawAiming, "the held button set the mechanic's aiming");
         Assert.True(parts.hud.crosshair.openCount > 0, "the crosshair opened on the shots");
-        Assert.True(Gun().ammo < ammoBefore || Gun().reloading, $"the gun fired ({ammoBefore} -> {Gun().ammo})");
+        var gunAfter = parts.range.player.character?.gun;
+        Assert.NotNull(gunAfter);
+        Assert.True(gunAfter.ammo < ammoBefore || gunAfter.reloading, $"the gun fired ({ammoBefore} -> {gunAfter.ammo})");
     }
 
     private static string? Xdotool(params string[] args)

@@ -61,7 +61,7 @@ public sealed class Canvas : Behaviour
     {
         var rt = RectTransform;
         var scaler = GameObject.GetComponent<CanvasScaler>();
-        var factor = scaler is not null && scaler.Enabled ? scaler.ComputeScaleFactor(screen.Width, screen.Height) : 1f;
+        var factor = scaler is not null && scaler.Enabled ? scaler.ComputeScaleFactor(screen.Width, screen.Height) * (EngineHost.Current?.UI.Scale ?? 1f) : 1f;
         if (factor <= 0f || float.IsNaN(factor)) factor = 1f;
         ScaleFactor = factor;
         var scale = new Vector3(factor, factor, 1f);

@@ -11,6 +11,9 @@ namespace Roadfire.Engine;
 /// </summary>
 public sealed class UiModule
 {
+    /// <summary>The player's scale of every canvas that has a scaler (1 as designed; 0.75 to 1.5 from the settings).</summary>
+    public float Scale { get; set; } = 1f;
+
     /// <summary>Pixels a pressed pointer must travel before a drag begins.</summary>
     public float DragThreshold { get; set; } = 10f;
 

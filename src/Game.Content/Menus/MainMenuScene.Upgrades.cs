@@ -67,10 +67,7 @@ public static partial class MainMenuScene
     {
         var window = Window("Settings", canvas, EngineHost.Require(), trigger, out var content);
         Header(window, content, "SETTINGS");
-        var card = MenuKit.CardPanel("Settings Card", content, UiKit.Centre, new Vector2(0f, 0f), new Vector2(640f, 300f));
-        UiKit.Label("Music", card, "Music volume, effects volume and graphics quality", 22f, UiKit.Centre, new Vector2(0f, 50f), new Vector2(600f, 34f));
-        UiKit.Label("Later", card, "will be set here in a later version.", 22f, UiKit.Centre, new Vector2(0f, 14f), new Vector2(600f, 34f), color: MenuKit.Muted);
-        UiKit.Label("Keys", card, "Keys: arrows / Tab move, Enter or Space press, Esc goes back. Pads: d-pad, A, B.", 17f, UiKit.Centre, new Vector2(0f, -70f), new Vector2(600f, 30f), color: MenuKit.Muted);
+        UI.SettingsContent.BuildInto(content);
         return window;
     }
 }

@@ -80,13 +80,15 @@ public static class ScreensContent
 
     private static GameObject BuildPauseMenu()
     {
-        var panel = UiKit.Dialog("PauseMenu", 50, UiKit.Dim, new Vector2(440f, 330f), out var root);
+        var panel = UiKit.Dialog("PauseMenu", 50, UiKit.Dim, new Vector2(440f, 420f), out var root);
         var menu = root.AddComponent<PauseMenu>();
         UiKit.Label("Title", panel, "PAUSED", 48f, new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(400f, 60f), bold: true, color: UiKit.Amber);
-        var resume = UiKit.Button("Resume Button", panel, "RESUME", UiKit.Centre, new Vector2(0f, -5f), new Vector2(320f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play);
+        var resume = UiKit.Button("Resume Button", panel, "RESUME", UiKit.Centre, new Vector2(0f, 45f), new Vector2(320f, 64f), UiKit.Amber, UiKit.TextDark, SpriteIcon.Play);
         resume.PressEvent.AddListener(menu.Resume);
-        var home = UiKit.Button("Main Menu Button", panel, "MAIN MENU", UiKit.Centre, new Vector2(0f, -95f), new Vector2(320f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.Home);
+        var home = UiKit.Button("Main Menu Button", panel, "MAIN MENU", UiKit.Centre, new Vector2(0f, -45f), new Vector2(320f, 64f), UiKit.ButtonDark, Color.White, SpriteIcon.Home);
         home.PressEvent.AddListener(menu.ReturnToMainMenu);
+        var settings = UiKit.Button("Settings Button", panel, "SETTINGS", UiKit.Centre, new Vector2(0f, -135f), new Vector2(320f, 64f), UiKit.ButtonDark, Color.White);
+        settings.PressEvent.AddListener(SettingsScreen.Open);
         return root;
     }
 

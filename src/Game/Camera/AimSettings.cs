@@ -12,8 +12,10 @@ public class AimSettings
     public float mouseSensitivity = 1f;
     /// <summary>Multiplies the pad's turning speed.</summary>
     public float padSensitivity = 1f;
-    /// <summary>Moving the mouse or stick up looks down.</summary>
+    /// <summary>Moving the mouse up looks down.</summary>
     public bool invertY;
+    /// <summary>Pushing the stick up looks down (apart from the mouse).</summary>
+    public bool invertYPad;
     /// <summary>Stick travel ignored around the centre.</summary>
     public float padDeadZone = 0.18f;
     /// <summary>Exponent of the stick's response past the dead zone (1 linear).</summary>

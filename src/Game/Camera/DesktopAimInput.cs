@@ -62,11 +62,15 @@ public class DesktopAimInput : Behaviour
 
         var motion = Vector2.Zero;
         if (look) motion += Input.PointerMotion * settings.mouseSensitivity;
-        motion += Stick(settings) * (settings.padSpeed * settings.padSensitivity * Time.UnscaledDeltaTime);
         if (settings.invertY) motion.Y = -motion.Y;
+        var pad = Stick(settings) * (settings.padSpeed * settings.padSensitivity * Time.UnscaledDeltaTime);
+        if (settings.invertYPad) pad.Y = -pad.Y;
+        motion += pad;
 
         var mouseAim = look && Input.GetMouseButton(0) && !_swallowClick;
-        aimHeld = !paused && (mouseAim || Input.GetKey(Key.Space) || Input.RightTrigger > 0.5f);
+        // Keys and pad buttons follow the player's bindings; the left button keeps its click rules above.
+        var bindings = SettingsStore.Current.Values.bindings;
+        aimHeld = !paused && (mouseAim || bindings.HeldKeysOrPad(Input, InputBindings.Fire));
         zoomHeld = !paused && ((look && Input.GetMouseButton(1)) || Input.LeftTrigger > 0.5f);
 
         var lookWanted = !paused && (look || motion != Vector2.Zero || (_lookDown && Input.RightStick != Vector2.Zero));
@@ -76,7 +80,7 @@ public class DesktopAimInput : Behaviour
         if (_aimDown) _aimFinger.Position += motion;
         else if (_lookDown) _lookFinger.Position += motion;
 
-        if (!paused && (Input.GetKeyDown(Key.R) || Input.GetGamepadButtonDown(GamepadButton.West))) PlayerGun()?.Reload();
+        if (!paused && bindings.Down(Input, InputBindings.Reload)) PlayerGun()?.Reload();
         Zoom();
     }
 
@@ -86,7 +90,7 @@ public class DesktopAimInput : Behaviour
         if (_hadFocus && !focus)
         {
             captured = false;
-            if (!paused) RuntimeManager.Pause();
+            if (!paused && SettingsStore.Current.Values.pauseOnFocusLoss) RuntimeManager.Pause();
         }
         _hadFocus = focus;
     }

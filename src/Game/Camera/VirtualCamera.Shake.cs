@@ -13,6 +13,9 @@ public partial class VirtualCamera
     /// <summary>A vertical bounce whose cycles shrink by 1/1.2 until they are 0.05 or less.</summary>
     public void OffsetShake(float amplitude, float strength)
     {
+        // The player's comfort setting scales every shake; at 0 the camera stays still.
+        amplitude *= Runtime.SettingsStore.ShakeScale;
+        if (amplitude <= 0f) return;
         var startFromBottom = Random.Range(0, 2) == 0;
         StopRoutine(cameraShakeRoutine);
         cameraShakeRoutine = StartRoutine(OffsetShakeRoutine(amplitude, strength, startFromBottom));
@@ -21,6 +24,8 @@ public partial class VirtualCamera
     /// <summary>A pitch kick: one dip and return for a gun's shot.</summary>
     public void ShakeCamera(float amplitude, float strength)
     {
+        amplitude *= Runtime.SettingsStore.ShakeScale;
+        if (amplitude <= 0f) return;
         var startFromBottom = Random.Range(0, 2) == 0;
         StopRoutine(cameraShakeRoutine);
         cameraShakeRoutine = StartRoutine(PitchShakeRoutine(amplitude, strength, startFromBottom));

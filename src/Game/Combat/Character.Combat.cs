@@ -14,6 +14,8 @@ public partial class Character
     {
         if (owner is Player)
         {
+            // The difficulty assist lowers what enemies deal before the low-health rules look at it.
+            damage = Runtime.SettingsStore.PlayerDamage(damage);
             var before = maxHealth != 0 ? health / (float)maxHealth : 0f;
             var taken = before < 0.25f ? (int)System.Math.Round(damage / 10.0, MidpointRounding.ToEven) : damage;
             health -= taken;

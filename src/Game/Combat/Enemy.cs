@@ -55,7 +55,8 @@ public partial class Enemy : Controller
             if (now > attackWait)
             {
                 attacking = false;
-                noAttackWait = now + noAttackInterval;
+                // The difficulty assist lengthens the pauses between firing windows.
+                noAttackWait = now + Runtime.SettingsStore.EnemyFireInterval(noAttackInterval);
             }
             if (attacking) PullTrigger();
             return;

@@ -44,6 +44,9 @@ internal sealed partial class SaveFolder
     /// <summary>A save was asked for inside a batch; the outermost batch's end runs it.</summary>
     public bool savePending;
 
+    /// <summary>Saves that wrote something (the "saved" indicator watches it).</summary>
+    public int Commits { get; private set; }
+
     /// <summary>True when the record file of <paramref name="key"/> exists.</summary>
     public bool Exists(string key)
     {
@@ -159,6 +162,7 @@ internal sealed partial class SaveFolder
         }
         foreach (var c in _changes) _onDisk[c.Key] = c.Bytes;
         _changes.Clear();
+        Commits++;
         return true;
     }
 

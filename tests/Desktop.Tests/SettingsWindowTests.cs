@@ -1,0 +1,137 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Roadfire.Desktop.Tests;
+
+/// <summary>
+/// The built game under xdotool, as a player changes settings: from the main menu's settings
+/// window, fire rebound to F, full screen and back with F11, a smaller resolution; the window
+/// changes each time and the settings file keeps the choices.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SettingsWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-settings-window-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsWindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_dir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    // Window-relative points of the 1280x720 layout.
+    private static readonly (int X, int Y) SettingsButton = (240, 582);
+    private static readonly (int X, int Y) DisplayTab = (445, 233);
+    private static readonly (int X, int Y) ControlsTab = (650, 233);
+    private static readonly (int X, int Y) SetFire = (856, 291);
+    private static readonly (int X, int Y) WindowModeNext = (988, 291);
+    private static readonly (int X, int Y) ResolutionPrevious = (592, 327);
+
+    private static string[] Click((int X, int Y) at) => ["mousemove", "--window", "%1", at.X.ToString(), at.Y.ToString(), "sleep", "0.3", "click", "1", "sleep", "0.8"];
+
+    [XdotoolFact]
+    public void SettingsChangedInTheWindowChangeTheWindowAndAreKept()
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000" }) psi.ArgumentList.Add(a);
+        using var game = Process.Start(psi)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
+            string[] On(params string[] rest) => ["windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
+            // The window shows once its first frame is drawn (slow on a loaded machine).
+            Thread.Sleep(3000);
+            var start = SizeWithin(id, (1280, 720), 30);
+            // Beside other window tests the virtual screen has shown the game's window at half
+            // the asked size; the click points are for 1280x720, so set it as a player would
+            // drag it, and fail if the window will not take it.
+            if (start != (1280, 720))
+            {
+                Console.WriteLine($"SettingsWindowTests: the window opened at {start}; resizing it to 1280x720");
+                Xdotool("windowsize", "--sync", id, "1280", "720");
+                start = SizeWithin(id, (1280, 720), 10);
+            }
+            Assert.Equal((1280, 720), start);
+            Xdotool(On(["sleep", "1"]));
+
+            Xdotool(On([.. Click(SettingsButton), .. Click(ControlsTab), .. Click(SetFire), "key", "f", "sleep", "0.8"]));
+            Assert.Equal("Key:F", (string)Settings()["bindings"]!["Fire"]![0]!);
+
+            Xdotool(On([.. Click(DisplayTab), .. Click(WindowModeNext), "sleep", "1"]));
+            var display = DisplaySize();
+            Assert.Equal(display, SizeWithin(id, display, 5));
+            Assert.Equal("Borderless", (string)Settings()["windowMode"]!);
+
+            Xdotool(On(["key", "F11", "sleep", "1.2"]));
+            Assert.Equal((1280, 720), SizeWithin(id, (1280, 720), 5));
+            Assert.Equal("Windowed", (string)Settings()["windowMode"]!);
+
+            Xdotool(On([.. Click(ResolutionPrevious), "sleep", "1"]));
+            Assert.Equal((1024, 768), SizeWithin(id, (1024, 768), 5));
+            var saved = Settings();
+            Assert.Equal((1024, 768), ((int)saved["resolutionWidth"]!, (int)saved["resolutionHeight"]!));
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill(entireProcessTree: true);
+            game.WaitForExit(10_000);
+        }
+    }
+
+    private JsonNode Settings() => JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "settings.json")))!;
+
+    private static (int, int) Size(string id) => Parse(Xdotool("getwindowgeometry", "--shell", id));
+
+    // The window system applies a size a little later; wait for it (or give the last one seen).
+    private static (int, int) SizeWithin(string id, (int, int) wanted, int seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        var size = Size(id);
+        while (size != wanted && clock.Elapsed.TotalSeconds < seconds)
+        {
+            Thread.Sleep(200);
+            size = Size(id);
+        }
+        return size;
+    }
+
+    private static (int, int) DisplaySize()
+    {
+        var parts = Xdotool("getdisplaygeometry").Trim().Split(' ');
+        return (int.Parse(parts[0]), int.Parse(parts[1]));
+    }
+
+    private static (int, int) Parse(string shell)
+    {
+        int Value(string key) => int.Parse(shell.Split('\n').First(l => l.StartsWith(key + "=")).Split('=')[1]);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
+
+    private static string Xdotool(params string[] args)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var output = p.StandardOutput.ReadToEndAsync();
+        var err = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill();
+            Assert.Fail("xdotool did not finish within two minutes");
+        }
+        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} exited {p.ExitCode}: {err}");
+        return output.Result;
+    }
+}
