@@ -146,6 +146,8 @@ public class GameManager : Behaviour, ILevelUpgrades
         {
             var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
             if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
+            // Like a cached enemy's, the extra vehicle's hull must not stop shots at the gunmen seated in it.
+            if (extra.GetComponent<Collider>() is not null && extra.GetComponent<IDamageable>() is null) extra.Layer = IgnoreRaycastLayer;
         }
         if (mission) selectedMission = mission;
     }

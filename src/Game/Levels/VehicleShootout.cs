@@ -101,16 +101,26 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             if (p && !p.occupied && !freeHoverPoints.Contains(p)) freeHoverPoints.Add(p);
     }
 
-    /// <summary>Every passenger seat in the scene with nobody in it.</summary>
+    /// <summary>Every passenger seat of an enemy vehicle in the scene with nobody in it.</summary>
     public void CollectFreeSeats()
     {
         freeSeats.Clear();
         foreach (var v in FindObjectsOfType<Vehicle>())
         {
-            if (!v || v.isDestroyed) continue;
+            if (!v || v.isDestroyed || IsFriendly(v)) continue;
             foreach (var s in v.seats)
                 if (s && !s.driversSeat && (s.character is null || !s.character)) freeSeats.Add(s);
         }
+    }
+
+    // A gunman seated in the player's own vehicle or the convoy it protects would ride along, shooting from inside.
+    private bool IsFriendly(Vehicle v)
+    {
+        if (v == activePlayerVehicle) return true;
+        var gm = Manager;
+        if (gm && v == gm!.activePlayerVehicle) return true;
+        var convoy = owner ? owner!.convoyVehicle : null;
+        return convoy && convoy!.GameObject == v.GameObject;
     }
 
     protected override void FixedUpdate()

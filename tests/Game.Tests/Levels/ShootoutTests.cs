@@ -103,4 +103,49 @@ public class ShootoutTests
         var seated = Assert.Single(v.spawnedEnemies);
         Assert.Same(bench, seated.assignedVehicleSeat);
     }
+
+    private static (Vehicle Vehicle, Seat Bench) TwoSeater(string name)
+    {
+        var go = new GameObject(name);
+        var vehicle = go.AddComponent<Vehicle>();
+        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
+        driverSeat.driversSeat = true;
+        var bench = new GameObject("Bench").AddComponent<Seat>();
+        driverSeat.Transform.SetParent(go.Transform, false);
+        bench.Transform.SetParent(go.Transform, false);
+        vehicle.seats = new[] { driverSeat, bench };
+        return (vehicle, bench);
+    }
+
+    [Fact]
+    public void AnOnFootGunmanTakesOnlyASeatOfAnEnemyVehicle()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(2, true);
+        for (var i = 0; i < 2; i++)
+        {
+            var gunman = new GameObject("Gunman " + i);
+            gunman.AddComponent<Character>();
+            EnemyCache.Sleep(gunman);
+            m.LoadedChaseVehicles.Add(gunman);
+        }
+        // The player's vehicle and the convoy it protects both have a free bench.
+        var (player, _) = TwoSeater("Player Vehicle");
+        var (convoy, _) = TwoSeater("Convoy Truck");
+        m.convoyVehicle = convoy.GameObject.AddComponent<CarHoverController>();
+        v.activePlayerVehicle = player;
+        m.GameObject.SetActive(true);
+        t.Run(30);
+        Assert.Empty(v.freeSeats);
+        Assert.Empty(v.spawnedEnemies);
+
+        var (enemy, bench) = TwoSeater("Enemy Truck");
+        v.CollectFreeSeats();
+        t.Run(10);
+        var seated = Assert.Single(v.spawnedEnemies);
+        Assert.Same(bench, seated.assignedVehicleSeat);
+        Assert.Same(enemy, seated.currentVehicle);
+        Assert.Null(player.seats[1].character);
+        Assert.Null(convoy.seats[1].character);
+    }
 }
