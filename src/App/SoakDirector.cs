@@ -37,7 +37,7 @@ internal sealed class SoakDirector : Behaviour
     [NotCloned] private LevelPlan plan = new();
     [NotCloned] private float playSeconds, stateSeconds;
     [NotCloned] private float playStartedAt = -1f;
-    [NotCloned] private bool tapDown;
+    [NotCloned] private bool tapDown, clickDown;
     [NotCloned] private Key keyDown = Key.Count;
     [NotCloned] private Step step;
     [NotCloned] private float stepAt;
@@ -87,7 +87,7 @@ internal sealed class SoakDirector : Behaviour
         }
         var gm = manager!;
         if (LevelBot.Trace && Time.FrameCount % 300 == 0)
-            Log.Info($"Soak trace: state {gm.gameState} paused {RuntimeManager.paused} timeScale {Time.TimeScale} play {playSeconds:0.0} step {step} bot idle {bot?.idle} stage {(gm.selectedMission ? gm.selectedMission!.currentStageIndex : -1)}");
+            Log.Info($"Soak trace: state {gm.gameState} paused {RuntimeManager.paused} timeScale {Time.TimeScale} play {playSeconds:0.0} step {step} bot idle {bot?.idle} stage {(gm.selectedMission ? gm.selectedMission!.currentStageIndex : -1)} firePanel {FindObjectOfType<Roadfire.Game.Camera.AimButton>()?.touchPanel?.pressed} touches {Raw.ExtraTouches.Count} captured {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.captured} aimHeld {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.aimHeld} panel {gm.cameraAimManager?.touchPanel?.Name} pressed {gm.cameraAimManager?.touchPanel?.pressed} vc {gm.cameraAimManager?.cam?.Name}/{gm.cameraAimManager?.cam?.yaw} {DebugAim()}");
         ReportResults();
         if (bot is not null && bot.finished) CampaignDone();
         if (gm.gameState == GameState.gameplay && playStartedAt < 0f) playStartedAt = now;
@@ -103,7 +103,12 @@ internal sealed class SoakDirector : Behaviour
             ContinuePause(now);
             return;
         }
-        if (step == Step.Resuming) step = Step.None;
+        if (step == Step.Resuming)
+        {
+            // Escape freed the cursor: a click in the window takes it back for mouse look, as a player clicks.
+            step = Step.None;
+            ClickCentre();
+        }
         playSeconds += Time.DeltaTime;
         if (plan.idle && playSeconds > IdleSeconds && bot is not null && bot.idle) bot.idle = false;
         var progress = Progress(gm);
@@ -127,7 +132,7 @@ internal sealed class SoakDirector : Behaviour
             BeginLeaving("left");
             return;
         }
-        if (step == Step.None && plan.pausesLeft > 0 && playSeconds > plan.pauseAt)
+        if (Environment.GetEnvironmentVariable("SOAK_NOPAUSE") != "1" && step == Step.None && plan.pausesLeft > 0 && playSeconds > plan.pauseAt)
         {
             plan.pausesLeft--;
             plan.pauseAt = playSeconds + 4f + (float)random.NextDouble() * 20f;
@@ -140,7 +145,7 @@ internal sealed class SoakDirector : Behaviour
             stepAt = now + 0.3f + (float)random.NextDouble();
             return;
         }
-        if (playSeconds > plan.nextWeaponKey)
+        if (Environment.GetEnvironmentVariable("SOAK_NOKEYS") != "1" && playSeconds > plan.nextWeaponKey)
         {
             plan.nextWeaponKey = playSeconds + 6f + (float)random.NextDouble() * 12f;
             weaponKeys++;
@@ -157,6 +162,14 @@ internal sealed class SoakDirector : Behaviour
         foreach (var s in m.stages)
             if (s.mechanic is VehicleShootout v) n += v.enemiesKilled;
         return n;
+    }
+
+    private string DebugAim()
+    {
+        var d = FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>();
+        if (d is null) return "no desktop aim";
+        var f = typeof(Roadfire.Game.Camera.DesktopAimInput).GetField("_lookDown", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+        return $"dai panel {d.cameraPanel?.Name}#{d.cameraPanel?.GetHashCode()} same {ReferenceEquals(d.cameraPanel, manager?.cameraAimManager?.touchPanel)} pressed {d.cameraPanel?.pressed} active {d.cameraPanel?.IsActiveAndEnabled} finger {d.cameraPanel?.finger?.PointerId} lookDown {f?.GetValue(d)} enabled {d.IsActiveAndEnabled}";
     }
 
     private void NewLevel()
@@ -323,6 +336,18 @@ internal sealed class SoakDirector : Behaviour
             Raw.SetKey(keyDown, false);
             keyDown = Key.Count;
         }
+        if (clickDown)
+        {
+            Raw.SetButton(0, false);
+            clickDown = false;
+        }
+    }
+
+    private void ClickCentre()
+    {
+        Raw.PointerPosition = new Vector2(Screen.Width / 2f, Screen.Height / 2f);
+        Raw.SetButton(0, true);
+        clickDown = true;
     }
 
     private bool TapNamed(string name)
