@@ -122,6 +122,7 @@ internal sealed class SoakDirector : Behaviour
             // The bot is stuck (no kill, no stage for minutes): the run leaves the level and goes on with the next one.
             stalls++;
             Log.Warning($"Soak: level {RuntimeManager.currentChapterIndex}:{RuntimeManager.currentLevelIndex} stage {(gm.selectedMission ? gm.selectedMission!.currentStageIndex : -1)} made no progress in {StallSeconds:0} game seconds; leaving it");
+            Log.Warning("Soak: what was still in play: " + StallReport());
             skipLevel = true;
             BeginLeaving("stalled");
             return;
@@ -164,6 +165,22 @@ internal sealed class SoakDirector : Behaviour
         return n;
     }
 
+    // Every awake enemy still fighting, with where it and its ride are: enough to tell a stuck bot from a stuck level.
+    private static string StallReport()
+    {
+        var sb = new System.Text.StringBuilder();
+        foreach (var e in FindObjectsOfType<Roadfire.Game.Combat.Enemy>())
+        {
+            if (!e || e.sleeping || !e.character || e.character!.dead) continue;
+            var c = e.character;
+            var v = c.currentVehicle;
+            var inParent = c.GetComponentInParent<Roadfire.Game.Vehicles.Vehicle>();
+            sb.Append(string.Create(CultureInfo.InvariantCulture,
+                $"[{c.Name} at {c.Transform.Position:0.0} enabled {c.Enabled} health {c.health} seat {(c.assignedVehicleSeat ? c.assignedVehicleSeat!.Name : "none")} vehicle {(v ? $"{v!.Name} at {v.Transform.Position:0.0} destroyed {v.isDestroyed}" : "none")} parent {(inParent ? inParent!.Name : "none")} scene {c.GameObject.Scene?.Name ?? "none"} root {c.Transform.Root.Name}] "));
+        }
+        return sb.ToString();
+    }
+
     private string DebugAim()
     {
         var d = FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>();
@@ -187,7 +204,7 @@ internal sealed class SoakDirector : Behaviour
             pausesLeft = random.Next(3),
             pauseAt = 3f + (float)random.NextDouble() * 15f,
             // One level in five is left mid-play for the main menu.
-            menuAt = levelsPlayed % 5 == 4 ? 5f + (float)random.NextDouble() * 20f : -1f,
+            menuAt = levelsPlayed % 5 == (Environment.GetEnvironmentVariable("SOAK_MENU_FIRST") == "1" ? 0 : 4) ? 5f + (float)random.NextDouble() * 20f : -1f,
         };
         if (bot is not null) bot.idle = plan.idle;
         resultsSeen = bot?.results.Count ?? 0;
