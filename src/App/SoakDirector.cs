@@ -86,6 +86,7 @@ internal sealed class SoakDirector : Behaviour
             return;
         }
         var gm = manager!;
+        if (Environment.GetEnvironmentVariable("SOAK_ENEMY_TRACE") == "1" && Time.FrameCount % 300 == 0) Log.Info("Soak enemies: " + StallReport());
         if (LevelBot.Trace && Time.FrameCount % 300 == 0)
             Log.Info($"Soak trace: state {gm.gameState} paused {RuntimeManager.paused} timeScale {Time.TimeScale} play {playSeconds:0.0} step {step} bot idle {bot?.idle} stage {(gm.selectedMission ? gm.selectedMission!.currentStageIndex : -1)} firePanel {FindObjectOfType<Roadfire.Game.Camera.AimButton>()?.touchPanel?.pressed} touches {Raw.ExtraTouches.Count} captured {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.captured} aimHeld {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.aimHeld} panel {gm.cameraAimManager?.touchPanel?.Name} pressed {gm.cameraAimManager?.touchPanel?.pressed} vc {gm.cameraAimManager?.cam?.Name}/{gm.cameraAimManager?.cam?.yaw} {DebugAim()}");
         ReportResults();
@@ -204,7 +205,7 @@ internal sealed class SoakDirector : Behaviour
             pausesLeft = random.Next(3),
             pauseAt = 3f + (float)random.NextDouble() * 15f,
             // One level in five is left mid-play for the main menu.
-            menuAt = levelsPlayed % 5 == (Environment.GetEnvironmentVariable("SOAK_MENU_FIRST") == "1" ? 0 : 4) ? 5f + (float)random.NextDouble() * 20f : -1f,
+            menuAt = levelsPlayed % 5 == 4 ? 5f + (float)random.NextDouble() * 20f : (Environment.GetEnvironmentVariable("SOAK_MENU_FIRST") == "1" && levelsPlayed == 0 ? 3f : -1f),
         };
         if (bot is not null) bot.idle = plan.idle;
         resultsSeen = bot?.results.Count ?? 0;

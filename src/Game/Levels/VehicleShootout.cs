@@ -132,6 +132,7 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             playerCarController!.Throttle(1f);
             Drive();
         }
+        WreckFallenVehicles();
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
         if (killCounter)
@@ -162,6 +163,25 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         var target = new Vector3(lane, o.Y, local.Z + 5f);
         var world = Vectorg.RotateVector(target, e) + o;
         playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
+    }
+
+    /// <summary>Metres below the stage (the player's ride, else its origin) past which an enemy vehicle has fallen off the world.</summary>
+    public const float FallLimit = 25f;
+
+    // A vehicle that fell through or off the road can never be shot down: it is wrecked where it
+    // is, so the stage it belongs to can still end.
+    private void WreckFallenVehicles()
+    {
+        var floor = (activePlayerVehicle ? activePlayerVehicle!.Transform.Position.Y : origin ? origin!.Position.Y : 0f) - FallLimit;
+        for (var i = 0; i < spawnedVehicles.Count; i++)
+        {
+            var v = spawnedVehicles[i];
+            if (!v || v.Transform.Position.Y >= floor) continue;
+            var hover = v.GetComponent<CarHoverController>();
+            if (hover is null || hover.isDestroyed) continue;
+            Log.Warning($"{GameObject.Name}: enemy vehicle '{v.Name}' fell {floor + FallLimit - v.Transform.Position.Y:0} m below the road; it is wrecked");
+            hover.DestructionSequence();
+        }
     }
 
     private void SumHealth()

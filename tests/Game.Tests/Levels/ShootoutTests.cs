@@ -76,6 +76,26 @@ public class ShootoutTests
     }
 
     [Fact]
+    public void AnEnemyVehicleThatFallsOffTheWorldIsWreckedAndTheStageEnds()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, false, Point("A", -5f));
+        m.LoadedChaseVehicles.Add(CachedVehicle(0));
+        m.GameObject.SetActive(true);
+        t.Run(5);
+        var fallen = Assert.Single(v.spawnedVehicles);
+        t.Run(30);
+        Assert.Equal(0, v.enemiesKilled);
+        // Sunk through the road: no shot can reach it, yet the stage must still end.
+        fallen.Transform.Position = new Vector3(0f, -40f, 0f);
+        t.Run(5);
+        Assert.True(fallen.GetComponent<CarHoverController>()!.isDestroyed);
+        Assert.Equal(1, v.enemiesKilled);
+        Assert.True(v.stageComplete);
+        Assert.True(t.Log.Contains("enemy vehicle 'Cached 0' fell 40 m below the road; it is wrecked", LogLevel.Warning));
+    }
+
+    [Fact]
     public void AnOnFootStageSpawnsNothingUntilASeatIsFree()
     {
         using var t = new GameTestHost();
