@@ -86,9 +86,6 @@ internal sealed class SoakDirector : Behaviour
             return;
         }
         var gm = manager!;
-        if (Environment.GetEnvironmentVariable("SOAK_ENEMY_TRACE") == "1" && Time.FrameCount % 300 == 0) Log.Info("Soak enemies: " + StallReport());
-        if (LevelBot.Trace && Time.FrameCount % 300 == 0)
-            Log.Info($"Soak trace: state {gm.gameState} paused {RuntimeManager.paused} timeScale {Time.TimeScale} play {playSeconds:0.0} step {step} bot idle {bot?.idle} stage {(gm.selectedMission ? gm.selectedMission!.currentStageIndex : -1)} firePanel {FindObjectOfType<Roadfire.Game.Camera.AimButton>()?.touchPanel?.pressed} touches {Raw.ExtraTouches.Count} captured {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.captured} aimHeld {FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>()?.aimHeld} panel {gm.cameraAimManager?.touchPanel?.Name} pressed {gm.cameraAimManager?.touchPanel?.pressed} vc {gm.cameraAimManager?.cam?.Name}/{gm.cameraAimManager?.cam?.yaw} {DebugAim()}");
         ReportResults();
         if (bot is not null && bot.finished) CampaignDone();
         if (gm.gameState == GameState.gameplay && playStartedAt < 0f) playStartedAt = now;
@@ -134,7 +131,7 @@ internal sealed class SoakDirector : Behaviour
             BeginLeaving("left");
             return;
         }
-        if (Environment.GetEnvironmentVariable("SOAK_NOPAUSE") != "1" && step == Step.None && plan.pausesLeft > 0 && playSeconds > plan.pauseAt)
+        if (step == Step.None && plan.pausesLeft > 0 && playSeconds > plan.pauseAt)
         {
             plan.pausesLeft--;
             plan.pauseAt = playSeconds + 4f + (float)random.NextDouble() * 20f;
@@ -143,11 +140,10 @@ internal sealed class SoakDirector : Behaviour
             if (random.Next(2) == 0 && TapNamed("Pause Button")) { }
             else PressKey(Key.Escape);
             step = Step.Paused;
-            Log.Info("Soak: paused");
             stepAt = now + 0.3f + (float)random.NextDouble();
             return;
         }
-        if (Environment.GetEnvironmentVariable("SOAK_NOKEYS") != "1" && playSeconds > plan.nextWeaponKey)
+        if (playSeconds > plan.nextWeaponKey)
         {
             plan.nextWeaponKey = playSeconds + 6f + (float)random.NextDouble() * 12f;
             weaponKeys++;
@@ -182,14 +178,6 @@ internal sealed class SoakDirector : Behaviour
         return sb.ToString();
     }
 
-    private string DebugAim()
-    {
-        var d = FindObjectOfType<Roadfire.Game.Camera.DesktopAimInput>();
-        if (d is null) return "no desktop aim";
-        var f = typeof(Roadfire.Game.Camera.DesktopAimInput).GetField("_lookDown", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
-        return $"dai panel {d.cameraPanel?.Name}#{d.cameraPanel?.GetHashCode()} same {ReferenceEquals(d.cameraPanel, manager?.cameraAimManager?.touchPanel)} pressed {d.cameraPanel?.pressed} active {d.cameraPanel?.IsActiveAndEnabled} finger {d.cameraPanel?.finger?.PointerId} lookDown {f?.GetValue(d)} enabled {d.IsActiveAndEnabled}";
-    }
-
     private void NewLevel()
     {
         lastProgress = 0;
@@ -205,7 +193,7 @@ internal sealed class SoakDirector : Behaviour
             pausesLeft = random.Next(3),
             pauseAt = 3f + (float)random.NextDouble() * 15f,
             // One level in five is left mid-play for the main menu.
-            menuAt = levelsPlayed % 5 == 4 ? 5f + (float)random.NextDouble() * 20f : (Environment.GetEnvironmentVariable("SOAK_MENU_FIRST") == "1" && levelsPlayed == 0 ? 3f : -1f),
+            menuAt = levelsPlayed % 5 == 4 ? 5f + (float)random.NextDouble() * 20f : -1f,
         };
         if (bot is not null) bot.idle = plan.idle;
         resultsSeen = bot?.results.Count ?? 0;

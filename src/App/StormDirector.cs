@@ -46,6 +46,7 @@ internal sealed class StormDirector : Behaviour
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastWall, _eventDebt, _nextJump = JumpSeconds;
     private int _jumpIndex;
+    private string? _pending;
     private int _frame;
 
     // What is held now, and until which frame: keys, mouse buttons, pad buttons, fingers.
@@ -96,8 +97,12 @@ internal sealed class StormDirector : Behaviour
         if (wall >= _nextJump)
         {
             _nextJump = wall + JumpSeconds;
-            Jump(Screens[_jumpIndex++ % Screens.Length]);
+            jumps++;
+            _pending = Screens[_jumpIndex++ % Screens.Length];
+            Log.Info($"Storm: jump to {_pending} (scene {Scenes.ActiveScene.Name}, loaded {RuntimeManager.additionalSceneLoaded}, loading screen {FindObjectOfType<LoadingScreen>() is not null})");
         }
+        // A jump that first needs a scene loaded is tried again each frame until it lands.
+        if (_pending is not null && RuntimeManager.additionalSceneLoaded && FindObjectOfType<LoadingScreen>() is null && Jump(_pending)) _pending = null;
         // Headless frames are many and short: a look every few is enough; the window's are few.
         if (window || _frame % 5 == 0) Recognise();
     }
@@ -275,30 +280,32 @@ internal sealed class StormDirector : Behaviour
     }
 
     // The storm's shortcut to a screen: what a player would reach by a few deliberate presses.
-    private void Jump(string screen)
+    // True once it is there; false when a scene had to be loaded first (the jump is tried again).
+    private bool Jump(string screen)
     {
-        jumps++;
         var gm = FindObjectOfType<GameManager>();
         var active = Scenes.ActiveScene.Name;
+        bool Load(string scene)
+        {
+            if (RuntimeManager.paused) RuntimeManager.Resume();
+            RuntimeManager.LoadScene(scene);
+            return false;
+        }
         switch (screen)
         {
             case "landing":
-                RuntimeManager.LoadScene(Roadfire.Content.ContentInstaller.DefaultFirstScene);
-                break;
+                Load(Roadfire.Content.ContentInstaller.DefaultFirstScene);
+                return true;
             case "loading":
             case "mainMenu":
-                if (active != RuntimeManager.MainMenuScene) RuntimeManager.LoadScene(RuntimeManager.MainMenuScene);
-                break;
+                if (active != RuntimeManager.MainMenuScene) Load(RuntimeManager.MainMenuScene);
+                return true;
             case "shop":
             case "upgrades":
             case "loadout":
             case "menuSettings":
                 var wm = FindObjectOfType<WindowManager>();
-                if (wm is null)
-                {
-                    RuntimeManager.LoadScene(RuntimeManager.MainMenuScene);
-                    break;
-                }
+                if (wm is null) return Load(RuntimeManager.MainMenuScene);
                 wm.currentPath = screen switch
                 {
                     "shop" => random.Next(2) == 0 ? "Shop" : "Shop/Rifle",
@@ -306,34 +313,44 @@ internal sealed class StormDirector : Behaviour
                     "loadout" => "Loadout",
                     _ => "Settings",
                 };
-                break;
+                Recognise();
+                return true;
             case "settings":
                 if (FindObjectOfType<SettingsScreen>() is null) SettingsScreen.Open();
-                break;
+                return true;
             case "download":
                 if (FindObjectOfType<ContentPackOffer>() is null && FindObjectOfType<DownloadScreen>() is null &&
                     Host.Resources.LoadTemplate(DownloadContent.DownloadScreenPath) is { } template)
                     Instantiate(template);
-                break;
+                return true;
             case "levelStart":
-                if (RuntimeManager.paused) RuntimeManager.Resume();
-                RuntimeManager.LoadScene(ActionScene.Name);
-                break;
+                Load(ActionScene.Name);
+                return true;
             case "play":
-                if (gm is null) RuntimeManager.LoadScene(ActionScene.Name);
-                else if (gm.gameState == GameState.menu) gm.StartGame();
-                break;
             case "pause":
-                if (gm is not null && !RuntimeManager.paused) RuntimeManager.Pause();
-                break;
             case "prompt":
-                if (gm is not null && FindObjectOfType<PromptWindow>() is null) RuntimeManager.instance?.ReturnToMainMenu();
-                break;
             case "levelComplete":
             case "levelFailed":
-                if (gm is null || gm.gameState == GameState.end) break;
+                if (gm is null) return Load(ActionScene.Name);
+                if (screen == "pause")
+                {
+                    if (!RuntimeManager.paused) RuntimeManager.Pause();
+                    return true;
+                }
+                if (screen == "prompt")
+                {
+                    if (FindObjectOfType<PromptWindow>() is null) RuntimeManager.instance?.ReturnToMainMenu();
+                    return true;
+                }
                 if (RuntimeManager.paused) RuntimeManager.Resume();
                 if (gm.gameState == GameState.menu) gm.StartGame();
+                if (screen == "play") return true;
+                if (gm.gameState == GameState.end)
+                {
+                    // The level already ended the other way: a fresh one ends this way.
+                    var shown = screen == "levelComplete" ? FindObjectOfType<LevelCompleteMessage>() is not null : FindObjectOfType<LevelFailedScreen>() is not null;
+                    return shown || Load(ActionScene.Name);
+                }
                 if (gm.selectedMission) gm.selectedMission!.pass = screen == "levelComplete";
                 gm.OnLevelEnd();
                 // The complete screen comes a second later on game time, which a storm's pause can stop: now.
@@ -342,12 +359,13 @@ internal sealed class StormDirector : Behaviour
                     gm.CancelInvoke(nameof(GameManager.OnMissionComplete));
                     gm.OnMissionComplete();
                 }
-                break;
+                Recognise();
+                return true;
             case "vault":
-                if (RuntimeManager.paused) RuntimeManager.Resume();
-                RuntimeManager.LoadScene(VaultContent.SceneName);
-                break;
+                Load(VaultContent.SceneName);
+                return true;
         }
+        return true;
     }
 
     // Which screens show now (checked every few frames).

@@ -86,6 +86,22 @@ public class ScreensTests
     }
 
     [Fact]
+    public void APauseThatComesWhileALoadWaitsNeitherStopsTheLoadNorOutlivesIt()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("ActionScene");
+        RuntimeManager.LoadScene("MainMenu");
+        t.Run(5);
+        // The window loses the focus in the load's first second: the level's aim input pauses.
+        RuntimeManager.Pause();
+        Assert.Equal(0f, t.Host.Time.TimeScale);
+        Assert.True(t.RunUntil(() => RuntimeManager.additionalSceneLoaded, 600), "the load never finished");
+        Assert.Equal("MainMenu", t.Host.Scenes.ActiveScene.Name);
+        Assert.False(RuntimeManager.paused);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+
+    [Fact]
     public void ASceneLoadingScreenBufferReplacesTheDefaultForEveryLaterLoad()
     {
         using var t = new GameTestHost();
