@@ -102,6 +102,24 @@ public class ScreensTests
     }
 
     [Fact]
+    public void ALoadingScreenClosesEvenWhenTheGamePausesAsTheNewSceneStarts()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("MainMenu");
+        RuntimeManager.LoadScene("ActionScene");
+        t.Run();
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        Assert.True(t.RunUntil(() => screen.done, 600));
+        t.Run();
+        RuntimeManager.Pause();
+        t.RunSeconds(1.2f);
+        Assert.False(screen, "the loading screen stayed up under the pause");
+        // With it gone, Escape reaches the pause again.
+        PressEscape(t);
+        Assert.False(RuntimeManager.paused);
+    }
+
+    [Fact]
     public void ASceneLoadingScreenBufferReplacesTheDefaultForEveryLaterLoad()
     {
         using var t = new GameTestHost();
