@@ -46,7 +46,9 @@ internal sealed class StormDirector : Behaviour
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastWall, _eventDebt, _nextJump = JumpSeconds;
     private int _jumpIndex;
-    private string? _pending;
+    private string? _pending, _target;
+    private int _targetSeen;
+    private double _pendingSince;
     private int _frame;
 
     // What is held now, and until which frame: keys, mouse buttons, pad buttons, fingers.
@@ -92,19 +94,39 @@ internal sealed class StormDirector : Behaviour
         _eventDebt += dt * EventsPerSecond;
         var n = (int)_eventDebt;
         _eventDebt -= n;
-        for (var i = 0; i < n; i++) OneEvent();
-        events += n;
-        if (wall >= _nextJump)
+        // While a jump waits for its scene, the storm only moves the pointer and resizes: a
+        // stray click on PLAY or NEXT would start another load and the jump would never land.
+        for (var i = 0; i < n; i++)
         {
-            _nextJump = wall + JumpSeconds;
+            if (_pending is null) OneEvent();
+            else if (random.Next(20) == 0) Resize();
+            else Raw.PointerMotion += new Vector2(random.Next(-60, 61), random.Next(-60, 61));
+        }
+        events += n;
+        if (wall >= _nextJump || (_pending is not null && wall - _pendingSince > 15.0))
+        {
+            // The next jump's clock starts when this one lands (a scene load in the window takes seconds).
+            _nextJump = double.MaxValue;
+            _pendingSince = wall;
+            LetGo();
             jumps++;
-            _pending = Screens[_jumpIndex++ % Screens.Length];
-            Log.Info($"Storm: jump to {_pending} (scene {Scenes.ActiveScene.Name}, loaded {RuntimeManager.additionalSceneLoaded}, loading screen {FindObjectOfType<LoadingScreen>() is not null})");
+            _pending = _target = Screens[_jumpIndex++ % Screens.Length];
+            _targetSeen = _seen.GetValueOrDefault(_target);
         }
         // A jump that first needs a scene loaded is tried again each frame until it lands.
-        if (_pending is not null && RuntimeManager.additionalSceneLoaded && FindObjectOfType<LoadingScreen>() is null && Jump(_pending)) _pending = null;
+        if (_pending is not null && RuntimeManager.additionalSceneLoaded && FindObjectOfType<LoadingScreen>() is null && Jump(_pending))
+        {
+            _pending = null;
+            _nextJump = wall + JumpSeconds;
+        }
         // Headless frames are many and short: a look every few is enough; the window's are few.
         if (window || _frame % 5 == 0) Recognise();
+        // Once the screen jumped to has shown, a second of storm on it and on to the next.
+        if (_target is not null && _seen.GetValueOrDefault(_target) > _targetSeen)
+        {
+            _target = null;
+            _nextJump = System.Math.Min(_nextJump, wall + 1.0);
+        }
     }
 
     private int Frames(int min, int max) => _frame + random.Next(min, max + 1);
@@ -277,6 +299,11 @@ internal sealed class StormDirector : Behaviour
         _pad.Clear();
         _fingers.Clear();
         _dragUntil = -1;
+        Raw.LeftStick = Raw.RightStick = Vector2.Zero;
+        Raw.LeftTrigger = Raw.RightTrigger = 0f;
+        _sticksUntil = -1;
+        Raw.Focused = true;
+        _focusBackAt = -1;
     }
 
     // The storm's shortcut to a screen: what a player would reach by a few deliberate presses.
