@@ -41,7 +41,7 @@ public sealed class SettingsWindowTests : IDisposable
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000", "--timing" }) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
         var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
         game.OutputDataReceived += (_, e) => { if (e.Data is { } l) said.Enqueue(l); };
@@ -50,23 +50,16 @@ public sealed class SettingsWindowTests : IDisposable
         game.BeginErrorReadLine();
         try
         {
-            var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
+            var id = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
             // Raised as well as focused: the test host's own window, kept open between its runs,
             // shares the screen, and without a window manager a click goes to the topmost window.
+            // (The search needs --all: by default xdotool matches either condition, and the kept
+            // window's title starts with "Roadfire" too.)
             string[] On(params string[] rest) => ["windowraise", id, "windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
             // The window shows once its first frame is drawn (slow on a loaded machine).
             Thread.Sleep(3000);
             var start = SizeWithin(id, (1280, 720), 30);
-            _story = () => $"window {Xdotool("getwindowgeometry", id).Trim()}, display {Xdotool("getdisplaygeometry").Trim()}; game said:\n{string.Join("\n", said.TakeLast(40))}";
-            // Beside other window tests the virtual screen has shown the game's window at half
-            // the asked size; the click points are for 1280x720, so set it as a player would
-            // drag it, and fail if the window will not take it.
-            if (start != (1280, 720))
-            {
-                Console.WriteLine($"SettingsWindowTests: the window opened at {start}; resizing it to 1280x720");
-                Xdotool("windowsize", "--sync", id, "1280", "720");
-                start = SizeWithin(id, (1280, 720), 10);
-            }
+            _story = () => $"window {Xdotool("getwindowgeometry", id).Trim()}, display {Xdotool("getdisplaygeometry").Trim()}, pointer {Xdotool("getmouselocation").Trim()}, focus {Xdotool("getwindowfocus").Trim()}; game said:\n{string.Join("\n", said.TakeLast(40))}";
             Assert.Equal((1280, 720), start);
             Xdotool(On(["sleep", "1"]));
 
