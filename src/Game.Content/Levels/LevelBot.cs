@@ -146,21 +146,27 @@ public class LevelBot : Behaviour
     {
         var vc = gm.cameraAimManager ? gm.cameraAimManager!.cam : null;
         if (vc is null || !vc.camera) return;
-        var eye = vc.camera!.Transform.Position;
+        var view = vc.camera!.Transform;
+        var eye = view.Position;
         target = Nearest(eye, vc);
+        gmConvoy = gm.selectedMission ? gm.selectedMission!.convoyVehicle : null;
         var gun = c.gun;
-        if (gun is not null && gun.ammo <= 0 && !gun.reloading) Tap("Reload Button");
+        if (gun is not null && !gun.reloading)
+        {
+            // Empty, or low with nobody to shoot at: a player reloads between fights.
+            if (gun.ammo <= 0 || (target is null && gun.ammo * 3 < gun.stats.ammoCapacity)) Tap("Reload Button");
+        }
         if (target is null)
         {
             HoldFire(false);
             return;
         }
-        var d = target.Position - eye;
-        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        var wantYaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        var wantPitch = MathF.Atan2(-d.Y, flat) * 180f / MathF.PI;
-        var dy = Wrap(wantYaw - vc.yaw);
-        var dp = Wrap(wantPitch - vc.pitch);
+        var aimAt = AimPosition(target);
+        var d = aimAt - eye;
+        // The error is measured from where the camera looks, so any offset of the view from the rig's angles cancels out.
+        var f = view.Forward;
+        var dy = Wrap(Yaw(d) - Yaw(f));
+        var dp = Pitch(d) - Pitch(f);
         var settings = AimSettings.Current;
         var sens = System.Math.Max(0.05f, settings.mouseSensitivity * (gm.cameraAimManager!.aimSensitivity));
         // Most of the way each frame, as a steady hand would: pixels = degrees x 10 / sensitivity.
@@ -170,12 +176,40 @@ public class LevelBot : Behaviour
         // While the fire button is held the finger on it aims; otherwise the mouse does.
         if (fireHeld) fireFinger += new Vector2(mx, my);
         else Raw.PointerMotion += new Vector2(mx, my);
-        var onTarget = MathF.Abs(dy) < 6f && MathF.Abs(dp) < 6f;
+        // Pressing again costs the aim's delay before the first shot, so the finger stays down
+        // while the crosshair is close to its mark or on any enemy.
+        var near = MathF.Abs(dy) < FireCone && MathF.Abs(dp) < FireCone;
         if (Trace && current.frames % 120 == 60)
-            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Position} eye {eye} yaw {vc.yaw:0.0}->{wantYaw:0.0} pitch {vc.pitch:0.0}->{wantPitch:0.0} ammo {gun?.ammo} aimTargets {vc.aimTarget.targetObjects.Count} {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name + "@" + vc.aimTarget.targetObjects[0].Layer : "")} crosshair {vc.crosshairTarget?.Name} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} {target.GetComponentInParent<Vehicle>()?.health} player {c.Transform.Position} state {gm.gameState} canAttack {c.characterCanAttack} prop {c.propID}");
-        HoldFire(onTarget && gun is not null && !gun.reloading);
+            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} at {aimAt} eye {eye} error {dy:0.0} {dp:0.0} ammo {gun?.ammo} aim {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name : "-")} prop {c.propID}");
+        HoldFire((near || CrosshairOnEnemy(vc)) && gun is not null && !gun.reloading);
         ChooseWeapon(gm, c, d.Length());
     }
+
+    /// <summary>Degrees off its mark within which the bot keeps the fire button down.</summary>
+    public float FireCone = 10f;
+
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+
+    private static float Pitch(Vector3 d) => MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+
+    // What the crosshair shows: green over an enemy's body or vehicle.
+    private bool CrosshairOnEnemy(VirtualCamera vc)
+    {
+        foreach (var o in vc.aimTarget.targetObjects)
+        {
+            if (!o) continue;
+            var ch = o.GetComponentInParent<Character>();
+            if (ch && ch!.enemy && !ch.dead) return true;
+            if (o.GetComponentInParent<CarHoverController>() is { isDestroyed: false } h && (!gmConvoy || h != gmConvoy)) return true;
+        }
+        return false;
+    }
+
+    [NotCloned] private CarHoverController? gmConvoy;
+
+    // The middle of a hit zone's box, where a shot lands surest.
+    private static Vector3 AimPosition(Transform t) =>
+        t.GetComponent<BoxCollider>() is { } box ? t.TransformPoint(box.Center) : t.Position;
 
     // The head reads best on screen (and takes triple damage); the chest when there is no head.
     private static Transform AimPoint(Character ch)
@@ -193,6 +227,12 @@ public class LevelBot : Behaviour
         return !(v && v!.isDestroyed) && !(v && v!.GetComponent<CarHoverController>() is { isDestroyed: true });
     }
 
+    /// <summary>How many metres nearer a driver counts when the bot picks its target.</summary>
+    public float DriverBonus = 15f;
+
+    private static bool IsDriver(Character ch) =>
+        ch.isDriving || (ch.assignedVehicleSeat && ch.assignedVehicleSeat!.driversSeat);
+
     private Transform? Nearest(Vector3 eye, VirtualCamera vc)
     {
         Transform? best = null;
@@ -204,9 +244,11 @@ public class LevelBot : Behaviour
             var t = AimPoint(ch);
             var d = t.Position - eye;
             var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            if (vc.useYawLimits && (Wrap(yaw - vc.minYaw) < -1f || Wrap(yaw - vc.maxYaw) > 1f)) continue;
-            // Nearest first, with a bonus for what the crosshair is already on.
+            if (vc.useYawLimits && !WithinYawLimits(vc, yaw)) continue;
+            // Nearest first, with a bonus for what the crosshair is already on; a driver down
+            // wrecks the whole vehicle with its gunmen, so drivers go first.
             var score = d.Length() + MathF.Abs(Wrap(yaw - vc.yaw)) * 0.15f;
+            if (IsDriver(ch)) score -= DriverBonus;
             if (score < bestScore)
             {
                 bestScore = score;
@@ -216,13 +258,17 @@ public class LevelBot : Behaviour
         return best;
     }
 
-    // Keys 1, 2, 3 pick from the weapon row; the burst gun suits close range, the rifle the rest.
+    // The weapon row: the burst gun close up, the rifle the rest of the time, with a gap
+    // between the two ranges so a target on the line does not make the bot switch back and forth.
     private void ChooseWeapon(GameManager gm, Character c, float distance)
     {
-        if (current.frames % 60 != 0) return;
+        if (current.frames % 30 != 0) return;
         var pick = FindObjectOfType<WeaponPickManager>();
         if (pick is null || pick.weapons.Count < 2) return;
-        var wantBurst = distance < 9f;
+        var held = DataManager.GetItem(gm.playersWeaponID);
+        var holdingBurst = held is not null && held.itemClass == "Burst";
+        var wantBurst = holdingBurst ? distance < BurstLeaveRange : distance < BurstRange;
+        if (wantBurst == holdingBurst && held is not null) return;
         for (var i = 0; i < pick.weapons.Count && i < 3; i++)
         {
             var item = DataManager.GetItem(pick.weapons[i]);
@@ -235,6 +281,9 @@ public class LevelBot : Behaviour
             }
         }
     }
+
+    /// <summary>Below this many metres the bot takes the burst gun; above the second it goes back to the rifle.</summary>
+    public float BurstRange = 6f, BurstLeaveRange = 10f;
 
     private void EndLevel(GameManager gm)
     {
@@ -413,6 +462,15 @@ public class LevelBot : Behaviour
             tapDown = false;
         }
         if (fireHeld) Touch(FireFingerId, fireFinger);
+    }
+
+    // The camera turns only between its limits: a heading counts when, taken the short way from
+    // the middle of the limits, it lies between them (a degree of slack either side).
+    private static bool WithinYawLimits(VirtualCamera vc, float yaw)
+    {
+        var mid = (vc.minYaw + vc.maxYaw) / 2f;
+        var y = mid + Wrap(yaw - mid);
+        return y >= vc.minYaw - 1f && y <= vc.maxYaw + 1f;
     }
 
     private static float Wrap(float a)
