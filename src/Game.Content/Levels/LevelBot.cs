@@ -42,6 +42,7 @@ public class LevelBot : Behaviour
     [NotCloned] private float endSeen = -1f;
     [NotCloned] private bool ended;
     [NotCloned] private int attempts;
+    [NotCloned] private readonly Dictionary<int, int> triesOf = new();
 
     /// <summary>Counts one hit on the watched enemies; bound to their damage events.</summary>
     public void OnEnemyHit() => current.hits++;
@@ -51,6 +52,14 @@ public class LevelBot : Behaviour
     protected override void Update()
     {
         ReleaseKey();
+        // The vault after a boss level sits over whatever screen opened it.
+        if (PlayVault()) return;
+        if (retired && retired!.IsAlive && manager is null && Time.UnscaledTime - leftAt > 5f)
+        {
+            // The tap that should have left the level did not take: look at it again.
+            manager = retired;
+            retired = null;
+        }
         if (!manager || !manager!.IsAlive)
         {
             manager = FindObjectOfType<GameManager>();
@@ -100,7 +109,12 @@ public class LevelBot : Behaviour
 
     private void NewLevel()
     {
-        current = new LevelResult { chapter = RuntimeManager.currentChapterIndex, level = RuntimeManager.currentLevelIndex, attempt = ++attempts };
+        var (chapter, level) = (RuntimeManager.currentChapterIndex, RuntimeManager.currentLevelIndex);
+        // Tries are counted per level, across the fallbacks a failure makes (a failed level 5 replays level 4 first).
+        var key = chapter * 1000 + level;
+        attempts = (triesOf.TryGetValue(key, out var n) ? n : 0) + 1;
+        triesOf[key] = attempts;
+        current = new LevelResult { chapter = chapter, level = level, attempt = attempts };
         ended = false;
         endSeen = -1f;
         target = null;
@@ -148,13 +162,13 @@ public class LevelBot : Behaviour
         if (vc is null || !vc.camera) return;
         var view = vc.camera!.Transform;
         var eye = view.Position;
-        target = Nearest(eye, vc);
+        target = Nearest(eye, vc, out var inReach);
         gmConvoy = gm.selectedMission ? gm.selectedMission!.convoyVehicle : null;
         var gun = c.gun;
         if (gun is not null && !gun.reloading)
         {
             // Empty, or low with nobody to shoot at: a player reloads between fights.
-            if (gun.ammo <= 0 || (target is null && gun.ammo * 3 < gun.stats.ammoCapacity)) Tap("Reload Button");
+            if (gun.ammo <= 0 || (!inReach && gun.ammo * 3 < gun.stats.ammoCapacity)) Tap("Reload Button");
         }
         if (target is null)
         {
@@ -170,8 +184,8 @@ public class LevelBot : Behaviour
         var settings = AimSettings.Current;
         var sens = System.Math.Max(0.05f, settings.mouseSensitivity * (gm.cameraAimManager!.aimSensitivity));
         // Most of the way each frame, as a steady hand would: pixels = degrees x 10 / sensitivity.
-        var mx = System.Math.Clamp(dy * 0.5f * 10f / sens, -80f, 80f);
-        var my = System.Math.Clamp(-dp * 0.5f * 10f / sens, -80f, 80f);
+        var mx = System.Math.Clamp(dy * AimGain * 10f / sens, -80f, 80f);
+        var my = System.Math.Clamp(-dp * AimGain * 10f / sens, -80f, 80f);
         if (settings.invertY) my = -my;
         // While the fire button is held the finger on it aims; otherwise the mouse does.
         if (fireHeld) fireFinger += new Vector2(mx, my);
@@ -181,12 +195,15 @@ public class LevelBot : Behaviour
         var near = MathF.Abs(dy) < FireCone && MathF.Abs(dp) < FireCone;
         if (Trace && current.frames % 120 == 60)
             Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} at {aimAt} eye {eye} error {dy:0.0} {dp:0.0} ammo {gun?.ammo} aim {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name : "-")} prop {c.propID}");
-        HoldFire((near || CrosshairOnEnemy(vc)) && gun is not null && !gun.reloading);
+        HoldFire(((inReach && near) || CrosshairOnEnemy(vc)) && gun is not null && !gun.reloading);
         ChooseWeapon(gm, c, d.Length());
     }
 
     /// <summary>Degrees off its mark within which the bot keeps the fire button down.</summary>
-    public float FireCone = 10f;
+    public float FireCone = 25f;
+
+    /// <summary>The share of its aim error the bot takes back each frame.</summary>
+    public float AimGain = 0.5f;
 
     private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
 
@@ -233,18 +250,30 @@ public class LevelBot : Behaviour
     private static bool IsDriver(Character ch) =>
         ch.isDriving || (ch.assignedVehicleSeat && ch.assignedVehicleSeat!.driversSeat);
 
-    private Transform? Nearest(Vector3 eye, VirtualCamera vc)
+    // The enemy to shoot: the best within the camera's reach; when every enemy is out of reach
+    // (still coming up from behind), the one nearest to coming into it, to look out for.
+    private Transform? Nearest(Vector3 eye, VirtualCamera vc, out bool inReach)
     {
-        Transform? best = null;
+        Transform? best = null, lookout = null;
         var bestScore = float.MaxValue;
+        var lookoutGap = float.MaxValue;
         foreach (var e in enemies)
         {
             if (!InPlay(e)) continue;
             var ch = e.character!;
             var t = AimPoint(ch);
             var d = t.Position - eye;
-            var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            if (vc.useYawLimits && !WithinYawLimits(vc, yaw)) continue;
+            var yaw = Yaw(d);
+            if (vc.useYawLimits && !WithinYawLimits(vc, yaw))
+            {
+                var gap = MathF.Min(MathF.Abs(Wrap(yaw - vc.minYaw)), MathF.Abs(Wrap(yaw - vc.maxYaw)));
+                if (gap < lookoutGap)
+                {
+                    lookoutGap = gap;
+                    lookout = t;
+                }
+                continue;
+            }
             // Nearest first, with a bonus for what the crosshair is already on; a driver down
             // wrecks the whole vehicle with its gunmen, so drivers go first.
             var score = d.Length() + MathF.Abs(Wrap(yaw - vc.yaw)) * 0.15f;
@@ -255,7 +284,8 @@ public class LevelBot : Behaviour
                 best = t;
             }
         }
-        return best;
+        inReach = best is not null;
+        return best ?? lookout;
     }
 
     // The weapon row: the burst gun close up, the rifle the rest of the time, with a gap
@@ -305,7 +335,8 @@ public class LevelBot : Behaviour
         if (!campaign) finished = true;
     }
 
-    // In a campaign: NEXT after a win, upgrades and RETRY after a loss; past the last level the run is over.
+    // In a campaign: NEXT after a win (and the reward offer after it), upgrades and RETRY after
+    // a loss; past the last level the run is over. Every step is a tap on what the screen shows.
     private void AfterEnd(GameManager gm)
     {
         if (!campaign || finished) return;
@@ -314,13 +345,17 @@ public class LevelBot : Behaviour
         {
             var screen = FindObjectOfType<LevelCompleteMessage>();
             if (screen is null) return;
-            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy && !screen.loading)
+            if (screen.loading)
             {
-                // The reward when the winnings cover it, else later; either way on to the next level.
-                screen.claimButton?.PressEvent.Invoke();
-                if (!screen.loading) screen.LoadNextScene();
-                retired = manager;
-                manager = null;
+                Leave();
+                return;
+            }
+            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy)
+            {
+                // The reward when the winnings cover its price, else LATER; either way on to the next level.
+                var take = CanAfford(screen.mysteryItemPriceText) && screen.claimButton;
+                var button = take ? screen.claimButton!.GameObject : Child(screen.mysteryItemPanel, "Skip Button");
+                if (button is not null) Tap(button.GetComponent<RectTransform>());
                 return;
             }
             if (screen.nextPressed) return;
@@ -342,17 +377,71 @@ public class LevelBot : Behaviour
         }
         var failed = FindObjectOfType<LevelFailedScreen>();
         if (failed is null) return;
-        if (attempts > MaxAttempts)
+        if (attempts >= MaxAttempts)
         {
             finished = true;
             return;
         }
+        var retry = Child(failed.GameObject, "Retry Button");
+        if (retry is null || !retry.ActiveInHierarchy) return;
         BuyUpgrades();
-        failed.ReloadLevel();
+        Tap(retry.GetComponent<RectTransform>());
+        Leave();
+    }
+
+    // The level is being left: its manager lingers until the next one loads, and is not played again.
+    private void Leave()
+    {
         retired = manager;
         manager = null;
-        endSeen = float.MaxValue;
+        leftAt = Time.UnscaledTime;
     }
+
+    [NotCloned] private float leftAt;
+
+    // The price on the offer: "FREE", or a number the cash on hand must cover.
+    private static bool CanAfford(Text? price)
+    {
+        if (price is null) return false;
+        var shown = price.Value.Trim();
+        if (shown == "FREE") return true;
+        return int.TryParse(shown, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var p) && RuntimeManager.cashAmount >= p;
+    }
+
+    private static GameObject? Child(GameObject? root, string name) => root?.Transform.FindDeep(name)?.GameObject;
+
+    // The vault: STOP when the active wheel shows its digit at the marker (the screen's "NOW!"),
+    // then CONTINUE once it opens. Returns whether a vault is on screen.
+    private bool PlayVault()
+    {
+        var offer = FindObjectOfType<VaultOffer>();
+        if (offer is null) return false;
+        if (offer.continueButton && offer.continueButton!.ActiveInHierarchy)
+        {
+            Tap(offer.continueButton.GetComponent<RectTransform>());
+            return true;
+        }
+        // The cover hides the lock for its first seconds.
+        if (offer.unfuze && offer.unfuze!.loadingScreen && offer.unfuze.loadingScreen!.ActiveInHierarchy) return true;
+        var game = offer.GetComponentInChildren<SafeCodeMiniGame>();
+        if (game is null || game.complete) return true;
+        if (game.selectedIndicator && game.selectedIndicator!.ActiveInHierarchy && Time.UnscaledTime - lastStop > 0.2f)
+        {
+            var stop = Child(game.GameObject, "Stop Button");
+            if (stop is not null)
+            {
+                Tap(stop.GetComponent<RectTransform>());
+                lastStop = Time.UnscaledTime;
+                vaultStops++;
+            }
+        }
+        return true;
+    }
+
+    [NotCloned] private float lastStop = -1f;
+
+    /// <summary>How many times the bot pressed STOP on a vault.</summary>
+    public int vaultStops;
 
     /// <summary>Tries a level this many times in a campaign before the run gives up.</summary>
     public int MaxAttempts = 4;
@@ -394,6 +483,7 @@ public class LevelBot : Behaviour
     [NotCloned] private bool fireHeld;
     [NotCloned] private Vector2 fireFinger;
     [NotCloned] private bool tapDown, enterDown;
+    [NotCloned] private long lastTapFrame = -10;
 
     private void TapStart()
     {
@@ -410,7 +500,9 @@ public class LevelBot : Behaviour
     // A finger down on the element for one frame, up in the next: a tap, as on a touch screen.
     private void Tap(RectTransform? rt)
     {
-        if (rt is null || tapDown) return;
+        // The finger must be seen lifted between two taps, or the second is no tap at all.
+        if (rt is null || tapDown || Host.Time.FrameCount - lastTapFrame < 3) return;
+        lastTapFrame = Host.Time.FrameCount;
         var r = rt.WorldRect;
         Touch(TapFingerId, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         tapDown = true;
