@@ -54,6 +54,7 @@ public class LevelBot : Behaviour
         ReleaseKey();
         // The vault after a boss level sits over whatever screen opened it.
         if (PlayVault()) return;
+        if (RunErrand()) return;
         if (retired && retired!.IsAlive && manager is null && Time.UnscaledTime - leftAt > 5f)
         {
             // The tap that should have left the level did not take: look at it again.
@@ -79,7 +80,18 @@ public class LevelBot : Behaviour
         }
         if (gm.gameState == GameState.menu)
         {
-            if (current.frames > 20 && current.frames % 30 == 0) TapStart();
+            if (current.frames > 20 && current.frames % 30 == 0)
+            {
+                if (campaign && shopBeforeStart && RuntimeManager.cashAmount >= CheapestUpgrade())
+                {
+                    // Not played: this visit to the level's start screen is no try of it.
+                    triesOf[current.chapter * 1000 + current.level]--;
+                    StartErrand(Escape, "Main Menu Button", "Accept Button", "Upgrades Button", Buy, "Back Button", "Play Button");
+                    Leave();
+                }
+                else TapStart();
+                shopBeforeStart = false;
+            }
             return;
         }
         current.seconds += Time.DeltaTime;
@@ -114,7 +126,9 @@ public class LevelBot : Behaviour
         var key = chapter * 1000 + level;
         attempts = (triesOf.TryGetValue(key, out var n) ? n : 0) + 1;
         triesOf[key] = attempts;
-        current = new LevelResult { chapter = chapter, level = level, attempt = attempts };
+        // What was bought on the way here counts for this level.
+        current = new LevelResult { chapter = chapter, level = level, attempt = attempts, upgradesBought = pendingBought };
+        pendingBought = 0;
         ended = false;
         endSeen = -1f;
         target = null;
@@ -371,7 +385,7 @@ public class LevelBot : Behaviour
                 Tap(screen.nextButton.GetComponent<RectTransform>());
                 Raw.SetKey(Key.Enter, true);
                 enterDown = true;
-                BuyUpgradesLater = true;
+                shopBeforeStart = true;
             }
             return;
         }
@@ -384,8 +398,10 @@ public class LevelBot : Behaviour
         }
         var retry = Child(failed.GameObject, "Retry Button");
         if (retry is null || !retry.ActiveInHierarchy) return;
-        BuyUpgrades();
-        Tap(retry.GetComponent<RectTransform>());
+        if (RuntimeManager.cashAmount >= CheapestUpgrade())
+            StartErrand("Upgrade Button", Buy, "Back Button", "Play Button");
+        else
+            Tap(retry.GetComponent<RectTransform>());
         Leave();
     }
 
@@ -446,15 +462,106 @@ public class LevelBot : Behaviour
     /// <summary>Tries a level this many times in a campaign before the run gives up.</summary>
     public int MaxAttempts = 4;
 
-    private bool BuyUpgradesLater;
+    [NotCloned] private bool shopBeforeStart;
 
-    protected override void LateUpdate()
+    // A trip through the screens, one step at a time: a button to tap (by its name, once it
+    // shows), Escape, or the buying at the upgrades window.
+    private const string Escape = "#escape", Buy = "#buy";
+    [NotCloned] private readonly List<string> errand = new();
+    [NotCloned] private int errandStep;
+    [NotCloned] private float stepSince, lastBuy;
+    [NotCloned] private int boughtOnTrip;
+
+    /// <summary>Seconds the bot waits for the button of a step before it gives the trip up.</summary>
+    public float ErrandPatience = 20f;
+
+    private void StartErrand(params string[] steps)
     {
-        if (BuyUpgradesLater && manager && manager!.gameState == GameState.end && FindObjectOfType<LevelCompleteMessage>() is { nextPressed: true })
+        errand.Clear();
+        errand.AddRange(steps);
+        errandStep = 0;
+        stepSince = Time.UnscaledTime;
+        HoldFire(false);
+    }
+
+    private void NextStep()
+    {
+        errandStep++;
+        stepSince = Time.UnscaledTime;
+        if (errandStep < errand.Count) return;
+        errand.Clear();
+    }
+
+    // Runs the trip's current step; false when there is no trip.
+    private bool RunErrand()
+    {
+        if (errand.Count == 0) return false;
+        // Loads cover the screen and take taps for nothing.
+        if (FindObjectOfType<LoadingScreen>() is not null) return true;
+        var step = errand[errandStep];
+        if (Time.UnscaledTime - stepSince > ErrandPatience)
         {
-            BuyUpgradesLater = false;
-            BuyUpgrades();
+            Log.Warning($"Bot: gave up waiting for '{step}' between levels");
+            errand.Clear();
+            retired = null;
+            return false;
         }
+        if (step == Escape)
+        {
+            Raw.SetKey(Key.Escape, true);
+            escapeDown = true;
+            NextStep();
+            return true;
+        }
+        if (step == Buy)
+        {
+            BuyStep();
+            return true;
+        }
+        var go = GameObject.Find(step);
+        if (go is null || !go.ActiveInHierarchy || Time.UnscaledTime - stepSince < 0.3f) return true;
+        var before = lastTapFrame;
+        Tap(go.GetComponent<RectTransform>());
+        if (lastTapFrame != before) NextStep();
+        return true;
+    }
+
+    // At the upgrades window: damage and health in turn, the reward now and then, while the cash lasts.
+    private void BuyStep()
+    {
+        UpgradeButton? damage = null, health = null, reward = null;
+        foreach (var b in FindObjectsOfType<UpgradeButton>())
+        {
+            if (!b.GameObject.ActiveInHierarchy) continue;
+            if (b.upgradeAspect == UpgradeAspect.damage) damage = b;
+            else if (b.upgradeAspect == UpgradeAspect.health) health = b;
+            else reward = b;
+        }
+        if (damage is null || health is null) return;
+        if (Time.UnscaledTime - lastBuy < 0.3f || Time.UnscaledTime - stepSince < 0.5f) return;
+        var pick = health.level < damage.level ? health : damage;
+        if (reward is not null && reward.level * 2 < damage.level && reward.upgradePrice < pick.upgradePrice) pick = reward;
+        if (RuntimeManager.cashAmount < pick.upgradePrice)
+        {
+            pendingBought += boughtOnTrip;
+            boughtOnTrip = 0;
+            NextStep();
+            return;
+        }
+        var before = lastTapFrame;
+        Tap(pick.GetComponent<RectTransform>());
+        if (lastTapFrame == before) return;
+        lastBuy = Time.UnscaledTime;
+        boughtOnTrip++;
+    }
+
+    [NotCloned] private int pendingBought;
+
+    // The price of the cheapest of the three upgrades, as the upgrades window shows it.
+    private static int CheapestUpgrade()
+    {
+        var lowest = System.Math.Min(RuntimeManager.healthLevel, System.Math.Min(RuntimeManager.weaponDamageLevel, RuntimeManager.cashRewardAmountLevel));
+        return UpgradeButton.BasePrice + UpgradeButton.PricePerLevel * lowest;
     }
 
     /// <summary>Spends the winnings through the upgrade buttons' own purchase: damage and health first, then reward.</summary>
@@ -482,7 +589,7 @@ public class LevelBot : Behaviour
     private const int TapFingerId = 9102;
     [NotCloned] private bool fireHeld;
     [NotCloned] private Vector2 fireFinger;
-    [NotCloned] private bool tapDown, enterDown;
+    [NotCloned] private bool tapDown, enterDown, escapeDown;
     [NotCloned] private long lastTapFrame = -10;
 
     private void TapStart()
@@ -547,6 +654,11 @@ public class LevelBot : Behaviour
         {
             Raw.SetKey(Key.Enter, false);
             enterDown = false;
+        }
+        if (escapeDown)
+        {
+            Raw.SetKey(Key.Escape, false);
+            escapeDown = false;
         }
         if (tapDown)
         {
