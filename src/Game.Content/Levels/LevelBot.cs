@@ -10,11 +10,13 @@ using Roadfire.Game.Vehicles;
 namespace Roadfire.Content.Levels;
 
 /// <summary>
-/// A player made of injected input: it presses START, turns the camera onto the nearest enemy
-/// with mouse-look motion, holds the left button to fire, presses R when the magazine is empty
-/// and picks the weapon that suits the range with the number keys. It reads the scene as a
-/// player reads the screen and writes nothing but input. In a campaign it presses NEXT after a
-/// win, buys upgrades with its winnings and retries a lost level.
+/// A player made of injected input: it presses START, turns the camera onto an enemy (drivers
+/// first: a driver down wrecks the vehicle) with mouse-look motion, holds a finger on FIRE,
+/// taps RELOAD when the magazine runs low and picks the weapon that suits the range from the
+/// weapon row. It reads the scene as a player reads the screen and writes nothing but input.
+/// A vault after a boss level it opens with STOP and CONTINUE. In a campaign it presses NEXT
+/// after a win (and CLAIM or LATER on the reward offer), RETRY after a loss, and between
+/// levels takes its winnings through the menus to the upgrades window.
 /// </summary>
 public class LevelBot : Behaviour
 {
@@ -94,7 +96,8 @@ public class LevelBot : Behaviour
             }
             return;
         }
-        current.seconds += Time.DeltaTime;
+        // Game seconds of play: from START to the level's end, not the screens after it.
+        if (gm.gameState != GameState.end) current.seconds += Time.DeltaTime;
         if (gm.gameState == GameState.end)
         {
             HoldFire(false);

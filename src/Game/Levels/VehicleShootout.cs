@@ -132,6 +132,7 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             playerCarController!.Throttle(1f);
             Drive();
         }
+        WreckFallenVehicles();
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
         if (killCounter)
@@ -162,6 +163,25 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         var target = new Vector3(lane, o.Y, local.Z + 5f);
         var world = Vectorg.RotateVector(target, e) + o;
         playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
+    }
+
+    /// <summary>How far below the player's vehicle an enemy vehicle counts as fallen off the road.</summary>
+    public const float FallenDepth = 15f;
+
+    // A vehicle left far behind loses the road under it and falls for ever; it can never come
+    // back to be shot, so it is wrecked (and counted) rather than leaving a stage that cannot end.
+    private void WreckFallenVehicles()
+    {
+        if (!activePlayerVehicle) return;
+        var floor = activePlayerVehicle!.Transform.Position.Y - FallenDepth;
+        foreach (var v in spawnedVehicles)
+        {
+            if (!v || v.Transform.Position.Y >= floor) continue;
+            var hover = v.GetComponent<CarHoverController>();
+            if (hover is null || hover.isDestroyed) continue;
+            Log.Warning($"{v.Name} fell off the road; it is wrecked");
+            hover.DestructionSequence();
+        }
     }
 
     private void SumHealth()

@@ -148,4 +148,23 @@ public class ShootoutTests
         Assert.Null(player.seats[1].character);
         Assert.Null(convoy.seats[1].character);
     }
+
+    [Fact]
+    public void AVehicleThatFellOffTheRoadIsWreckedAndCountedSoTheStageCanEnd()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, false, Point("A", -5f));
+        m.LoadedChaseVehicles.Add(CachedVehicle(0));
+        v.activePlayerVehicle = new GameObject("Player Vehicle").AddComponent<Vehicle>();
+        m.GameObject.SetActive(true);
+        t.Run(10);
+        var enemy = Assert.Single(v.spawnedVehicles);
+        Assert.Equal(0, v.enemiesKilled);
+        // Left behind, past the end of the road: falling below it for good.
+        enemy.Transform.Position = new Vector3(0f, -40f, -600f);
+        t.Run(10);
+        Assert.True(enemy.GetComponent<CarHoverController>()!.isDestroyed);
+        Assert.Equal(1, v.enemiesKilled);
+        Assert.True(v.stageComplete);
+    }
 }
