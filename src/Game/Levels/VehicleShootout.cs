@@ -165,21 +165,21 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
     }
 
-    /// <summary>How far below the player's vehicle an enemy vehicle counts as fallen off the road.</summary>
-    public const float FallenDepth = 15f;
+    /// <summary>Metres below the stage (the player's ride, else its origin) past which an enemy vehicle has fallen off the world.</summary>
+    public const float FallLimit = 25f;
 
-    // A vehicle left far behind loses the road under it and falls for ever; it can never come
-    // back to be shot, so it is wrecked (and counted) rather than leaving a stage that cannot end.
+    // A vehicle that fell through or off the road can never be shot down: it is wrecked where it
+    // is, so the stage it belongs to can still end.
     private void WreckFallenVehicles()
     {
-        if (!activePlayerVehicle) return;
-        var floor = activePlayerVehicle!.Transform.Position.Y - FallenDepth;
-        foreach (var v in spawnedVehicles)
+        var floor = (activePlayerVehicle ? activePlayerVehicle!.Transform.Position.Y : origin ? origin!.Position.Y : 0f) - FallLimit;
+        for (var i = 0; i < spawnedVehicles.Count; i++)
         {
+            var v = spawnedVehicles[i];
             if (!v || v.Transform.Position.Y >= floor) continue;
             var hover = v.GetComponent<CarHoverController>();
             if (hover is null || hover.isDestroyed) continue;
-            Log.Warning($"{v.Name} fell off the road; it is wrecked");
+            Log.Warning($"{GameObject.Name}: enemy vehicle '{v.Name}' fell {floor + FallLimit - v.Transform.Position.Y:0} m below the road; it is wrecked");
             hover.DestructionSequence();
         }
     }

@@ -76,6 +76,26 @@ public class ShootoutTests
     }
 
     [Fact]
+    public void AnEnemyVehicleThatFallsOffTheWorldIsWreckedAndTheStageEnds()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, false, Point("A", -5f));
+        m.LoadedChaseVehicles.Add(CachedVehicle(0));
+        m.GameObject.SetActive(true);
+        t.Run(5);
+        var fallen = Assert.Single(v.spawnedVehicles);
+        t.Run(30);
+        Assert.Equal(0, v.enemiesKilled);
+        // Sunk through the road: no shot can reach it, yet the stage must still end.
+        fallen.Transform.Position = new Vector3(0f, -40f, 0f);
+        t.Run(5);
+        Assert.True(fallen.GetComponent<CarHoverController>()!.isDestroyed);
+        Assert.Equal(1, v.enemiesKilled);
+        Assert.True(v.stageComplete);
+        Assert.True(t.Log.Contains("enemy vehicle 'Cached 0' fell 40 m below the road; it is wrecked", LogLevel.Warning));
+    }
+
+    [Fact]
     public void AnOnFootStageSpawnsNothingUntilASeatIsFree()
     {
         using var t = new GameTestHost();
@@ -147,24 +167,5 @@ public class ShootoutTests
         Assert.Same(enemy, seated.currentVehicle);
         Assert.Null(player.seats[1].character);
         Assert.Null(convoy.seats[1].character);
-    }
-
-    [Fact]
-    public void AVehicleThatFellOffTheRoadIsWreckedAndCountedSoTheStageCanEnd()
-    {
-        using var t = new GameTestHost();
-        var (m, v) = Stage(1, false, Point("A", -5f));
-        m.LoadedChaseVehicles.Add(CachedVehicle(0));
-        v.activePlayerVehicle = new GameObject("Player Vehicle").AddComponent<Vehicle>();
-        m.GameObject.SetActive(true);
-        t.Run(10);
-        var enemy = Assert.Single(v.spawnedVehicles);
-        Assert.Equal(0, v.enemiesKilled);
-        // Left behind, past the end of the road: falling below it for good.
-        enemy.Transform.Position = new Vector3(0f, -40f, -600f);
-        t.Run(10);
-        Assert.True(enemy.GetComponent<CarHoverController>()!.isDestroyed);
-        Assert.Equal(1, v.enemiesKilled);
-        Assert.True(v.stageComplete);
     }
 }
