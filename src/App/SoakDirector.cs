@@ -251,6 +251,8 @@ internal sealed class SoakDirector : Behaviour
     // On the main menu: a look at a window now and then, then PLAY (or CONTINUE).
     private void InMenu()
     {
+        // The bot's own trips through the menu (its upgrades between levels) are left to it.
+        if (bot is not null && bot.OnErrand) return;
         if (Scenes.ActiveScene.Name != RuntimeManager.MainMenuScene || FindObjectOfType<LoadingScreen>() is not null)
         {
             menuFrames = 0;
