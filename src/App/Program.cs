@@ -114,8 +114,8 @@ else
         // Escape belongs to the game: it toggles the pause.
         EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
-        // The storm's input is the one the run injects; the real devices would overwrite it each frame.
-        ReadDevices = cli.StormMinutes is null,
+        // A soak's or storm's input is the one the run injects; the real devices would overwrite it each frame.
+        ReadDevices = cli.StormMinutes is null && cli.SoakMinutes is null,
         ScreenshotPath = cli.Screenshot,
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
         Timeline = timing ? Mark : null,
