@@ -91,13 +91,30 @@ internal sealed class SoakSummary : IEngineFacility
         if (inFrame > LongestGcPausePerFrameMs) LongestGcPausePerFrameMs = inFrame;
         if (GC.CollectionCount(0) != _gen0Seen || GC.CollectionCount(1) != _gen1Seen || GC.CollectionCount(2) != _gen2Seen) ReadCollection();
         var elapsed = _wall.Elapsed;
-        if (_middle is null && elapsed.TotalMinutes >= _minutes / 2) _middle = MemorySample.Take(elapsed.TotalSeconds);
+        if (_middle is null && elapsed.TotalMinutes >= _minutes / 2)
+        {
+            _middle = MemorySample.Take(elapsed.TotalSeconds, live: true);
+            ForgetInducedCollection();
+        }
         if (elapsed.TotalMinutes >= _nextMinute)
         {
             _nextMinute++;
             _perMinute.Add(MemorySample.Take(elapsed.TotalSeconds));
         }
     }
+
+    // The full collection a live-memory sample makes is the run's own: out of the pause and count figures, and out of the frame's time.
+    private void ForgetInducedCollection()
+    {
+        _pauseAtLastFrame = GC.GetTotalPauseDuration();
+        for (var g = 0; g < 3; g++) _induced[g] += GC.CollectionCount(g) - (g == 0 ? _gen0Seen : g == 1 ? _gen1Seen : _gen2Seen);
+        _gen0Seen = GC.CollectionCount(0);
+        _gen1Seen = GC.CollectionCount(1);
+        _gen2Seen = GC.CollectionCount(2);
+        _lastFrameEnd = _wall.Elapsed.TotalMilliseconds;
+    }
+
+    private readonly int[] _induced = new int[3];
 
     /// <summary>Leaves the gap the caller spent between frames (printing, a scene built outside a frame) out of the next frame's time.</summary>
     public void SkipGap() => _lastFrameEnd = -1;
@@ -211,13 +228,16 @@ internal sealed class SoakSummary : IEngineFacility
     }
 
     /// <summary>Memory of the process at one moment: managed (allocated and heap at the last collection) and native (resident, anonymous).</summary>
-    internal sealed record MemorySample(double AtSeconds, long ManagedBytes, long HeapBytes, long CommittedBytes, long ResidentBytes, long AnonymousBytes)
+    internal sealed record MemorySample(double AtSeconds, long ManagedBytes, long HeapBytes, long CommittedBytes, long ResidentBytes, long AnonymousBytes, long LiveBytes = -1)
     {
-        public static MemorySample Take(double at)
+        public static MemorySample Take(double at, bool live = false)
         {
             var info = GC.GetGCMemoryInfo();
             var (rss, anon) = ReadStatus();
-            return new MemorySample(at, GC.GetTotalMemory(false), info.HeapSizeBytes, info.TotalCommittedBytes, rss, anon);
+            var managed = GC.GetTotalMemory(false);
+            // What is really still referenced: a full collection first (the caller keeps its pause out of the figures).
+            var alive = live ? GC.GetTotalMemory(true) : -1;
+            return new MemorySample(at, managed, info.HeapSizeBytes, info.TotalCommittedBytes, rss, anon, alive);
         }
 
         // VmRSS and RssAnon of /proc/self/status, in bytes (0 where the system has no such file).
@@ -255,6 +275,7 @@ internal sealed class SoakSummary : IEngineFacility
             w.WriteNumber("committedMB", Mb(CommittedBytes));
             w.WriteNumber("residentMB", Mb(ResidentBytes));
             w.WriteNumber("anonymousMB", Mb(AnonymousBytes));
+            if (LiveBytes >= 0) w.WriteNumber("liveMB", Mb(LiveBytes));
             w.WriteEndObject();
         }
     }
@@ -264,7 +285,10 @@ internal sealed class SoakSummary : IEngineFacility
     /// <summary>The summary object; <paramref name="extra"/> writes the run's own fields first (levels, screens).</summary>
     public string Json(string kind, Action<Utf8JsonWriter> extra)
     {
-        _end = MemorySample.Take(WallSeconds);
+        // Counted before the end's own full collection.
+        var collections = new int[3];
+        for (var g = 0; g < 3; g++) collections[g] = GC.CollectionCount(g) - _collectionsAtStart[g] - _induced[g];
+        _end = MemorySample.Take(WallSeconds, live: true);
         _middle ??= _end;
         using var stream = new MemoryStream();
         using (var w = new Utf8JsonWriter(stream))
@@ -282,7 +306,7 @@ internal sealed class SoakSummary : IEngineFacility
             w.WriteNumber("longestGcPauseMs", System.Math.Round(LongestGcPauseMs, 3));
             w.WriteNumber("longestGcPauseInOneFrameMs", System.Math.Round(LongestGcPausePerFrameMs, 3));
             w.WriteStartObject("collections");
-            for (var g = 0; g < 3; g++) w.WriteNumber("gen" + g, GC.CollectionCount(g) - _collectionsAtStart[g]);
+            for (var g = 0; g < 3; g++) w.WriteNumber("gen" + g, collections[g]);
             w.WriteEndObject();
             lock (_gate)
             {
@@ -299,6 +323,7 @@ internal sealed class SoakSummary : IEngineFacility
             _middle.Write(w);
             w.WritePropertyName("end");
             _end.Write(w);
+            w.WriteNumber("endToMiddleLive", Ratio(_end.LiveBytes, _middle.LiveBytes));
             w.WriteNumber("endToMiddleManaged", Ratio(_end.HeapBytes, _middle.HeapBytes));
             w.WriteNumber("endToMiddleResident", Ratio(_end.ResidentBytes, _middle.ResidentBytes));
             w.WriteStartArray("perMinute");
