@@ -114,7 +114,7 @@ public class SettingsInPlayTests
     }
 
     // The camera rig with its panels and the desktop aim input, as the aim tests build it.
-    private static (VirtualCamera cam, DesktopAimInput input) AimRig(GameTestHost t)
+    internal static (VirtualCamera cam, DesktopAimInput input) AimRig(GameTestHost t)
     {
         var cam = VirtualCameraTests.Rig(out _);
         cam.followTarget = false;
