@@ -62,7 +62,7 @@ public sealed class SettingsAudioWindowTests : IDisposable
         game.BeginErrorReadLine();
         try
         {
-            var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
+            var id = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
             Thread.Sleep(3000);
             Assert.Equal((1280, 720), SettingsWindowTests.SizeWithin(id, (1280, 720), 30));
             Xdotool("windowfocus", "--sync", id, "mousemove", "--window", id, SettingsButton.X.ToString(), SettingsButton.Y.ToString(), "sleep", "0.3", "click", "1", "sleep", "1.5");

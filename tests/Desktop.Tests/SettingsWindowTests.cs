@@ -12,8 +12,13 @@ namespace Roadfire.Desktop.Tests;
 public sealed class SettingsWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "roadfire-settings-window-" + Guid.NewGuid().ToString("N"));
+    private readonly Xunit.Abstractions.ITestOutputHelper _output;
 
-    public SettingsWindowTests() => Directory.CreateDirectory(_dir);
+    public SettingsWindowTests(Xunit.Abstractions.ITestOutputHelper output)
+    {
+        _output = output;
+        Directory.CreateDirectory(_dir);
+    }
 
     public void Dispose()
     {
@@ -43,26 +48,21 @@ public sealed class SettingsWindowTests : IDisposable
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000" }) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, e) => { if (e.Data is { } l) said.Enqueue(l); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is { } l) said.Enqueue(l); };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
+            // All conditions: without --all xdotool takes any window titled "Roadfire", such as the
+            // test host's own window kept open between the window tests.
+            var id = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
             string[] On(params string[] rest) => ["windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
             // The window shows once its first frame is drawn (slow on a loaded machine).
             Thread.Sleep(3000);
             var start = SizeWithin(id, (1280, 720), 30);
-            // Beside other window tests the virtual screen has shown the game's window at half
-            // the asked size; the click points are for 1280x720, so set it as a player would
-            // drag it, and fail if the window will not take it.
-            if (start != (1280, 720))
-            {
-                Console.WriteLine($"SettingsWindowTests: the window opened at {start}; resizing it to 1280x720");
-                Xdotool("windowsize", "--sync", id, "1280", "720");
-                start = SizeWithin(id, (1280, 720), 10);
-            }
+            if (start != (1280, 720)) _output.WriteLine($"the window opened at {start}; game said: {string.Join(" | ", said)}");
             Assert.Equal((1280, 720), start);
             Xdotool(On(["sleep", "1"]));
 
