@@ -193,7 +193,8 @@ public static class HudCanvas
             image.Sprite = s.Rounded;
             image.Type = ImageType.Sliced;
             image.Color = Plate;
-            UiKit.Label("Key", slot, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14f, new Vector2(0f, 1f), new Vector2(8f, -4f), new Vector2(20f, 18f), TextAnchor.UpperLeft, bold: true, color: new Color(1f, 1f, 1f, 0.7f))
+            UiKit.Prompt(UiKit.Label("Key", slot, "", 14f, new Vector2(0f, 1f), new Vector2(8f, -4f), new Vector2(110f, 18f), TextAnchor.UpperLeft, bold: true, color: new Color(1f, 1f, 1f, 0.7f)),
+                    "{Weapon " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "}")
                 .RectTransform.Pivot = new Vector2(0f, 1f);
             var name = UiKit.Label("Name", slot, i == 0 ? "RIFLE" : "-", 17f, UiKit.Centre, new Vector2(4f, -2f), new Vector2(110f, 30f), bold: true);
             hud.weaponSlots.Add(image);

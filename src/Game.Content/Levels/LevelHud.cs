@@ -173,6 +173,10 @@ public class LevelHud : Behaviour
         w.icon = icon.GameObject.AddComponent<Image>();
         w.icon.RaycastTarget = false;
         w.ammoCapacity = UiKit.Label("Ammo", rt, "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(120f, 24f), bold: true);
+        // The weapon key of the button's place in the row, in its top-left corner.
+        var key = UiKit.Prompt(UiKit.Label("Key", rt, "", 14f, new Vector2(0f, 1f), new Vector2(8f, -5f), new Vector2(100f, 18f), TextAnchor.UpperLeft, bold: true, color: HintColor), "{Weapon #}");
+        key.RectTransform.Pivot = new Vector2(0f, 1f);
+        key.GetComponent<Game.Runtime.BindingPrompt>()!.slot = rt;
         return root;
     }
 

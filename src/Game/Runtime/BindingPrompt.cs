@@ -7,7 +7,9 @@ namespace Roadfire.Game.Runtime;
 /// A label that names the player's controls: each "{Action}" in its template ("{Fire}",
 /// "{Reload}", "{Weapon 1}") becomes what is bound to that action, on the pad when the pad was
 /// the last thing the player touched, else on the keyboard and mouse. It follows rebinding and
-/// the fire mode (a template of its own while toggle fire is on) as they change.
+/// the fire mode (a template of its own while toggle fire is on) as they change. With
+/// <see cref="slot"/> set, a "#" in the template is that object's place among its siblings,
+/// counted from 1 ("{Weapon #}" on each button of a row).
 /// </summary>
 public class BindingPrompt : Behaviour
 {
@@ -16,9 +18,12 @@ public class BindingPrompt : Behaviour
     /// <summary>Shown instead of <see cref="template"/> while toggle fire is on (empty: the same).</summary>
     public string toggleTemplate = "";
     public bool upperCase = true;
+    /// <summary>The row entry whose place fills "#" (none: "#" stays as written).</summary>
+    public Transform? slot;
 
     [NotCloned] private int _revision = -1;
     [NotCloned] private bool _pad, _toggle;
+    [NotCloned] private int _place = -1;
     [NotCloned] private StringBuilder? _text;
 
     /// <summary>Whether the prompts show the pad's buttons (the pad was used last).</summary>
@@ -33,11 +38,15 @@ public class BindingPrompt : Behaviour
         var store = SettingsStore.Current;
         var pad = PadPrompts;
         var toggle = store.Values.toggleFire;
-        if (store.Revision == _revision && pad == _pad && toggle == _toggle) return;
+        var place = slot ? slot!.GetSiblingIndex() + 1 : -1;
+        if (store.Revision == _revision && pad == _pad && toggle == _toggle && place == _place) return;
         _revision = store.Revision;
         _pad = pad;
         _toggle = toggle;
-        label!.Value = Fill(toggle && toggleTemplate.Length > 0 ? toggleTemplate : template, store.Values.bindings, pad);
+        _place = place;
+        var text = toggle && toggleTemplate.Length > 0 ? toggleTemplate : template;
+        if (place > 0) text = text.Replace("#", place.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        label!.Value = Fill(text, store.Values.bindings, pad);
     }
 
     /// <summary><paramref name="text"/> with each "{Action}" replaced by its prompt; unknown names stay as written.</summary>
@@ -62,8 +71,9 @@ public class BindingPrompt : Behaviour
                 var name = bindings.Prompt(action, pad);
                 sb.Append(upperCase ? name.ToUpperInvariant() : name);
             }
-            else
+            else if (!slot)
             {
+                // A row entry past the bound slots shows no key; elsewhere an unknown name stays as written.
                 sb.Append(text, open, close - open + 1);
             }
             i = close + 1;

@@ -318,6 +318,26 @@ public class SettingsAppliedTests
         Assert.Equal("F ON/OFF", label.Value);
     }
 
+    [Fact]
+    public void EachButtonOfAWeaponRowNamesTheKeyOfItsPlace()
+    {
+        using var t = new GameTestHost();
+        SettingsStore.Current.Change(s => s.bindings.Rebind(InputBindings.Weapon2, "Key:V"));
+        var row = RectTransform.Create("Row", UiTestKit.Canvas());
+        var keys = new List<Text>();
+        for (var i = 0; i < 5; i++)
+        {
+            var button = RectTransform.Create("Button " + i, row);
+            var key = RectTransform.Create("Key", button).GameObject.AddComponent<Text>();
+            var prompt = key.GameObject.AddComponent<BindingPrompt>();
+            prompt.template = "{Weapon #}";
+            prompt.slot = button;
+            keys.Add(key);
+        }
+        t.Run(2);
+        Assert.Equal(new[] { "1", "V", "3", "4", "" }, keys.ConvertAll(k => k.Value));
+    }
+
     // What a colour-blind viewer sees, as a gamma-encoded RGB point.
     private static Vector3 Seen(Color c, float[][] m)
     {
