@@ -62,14 +62,17 @@ public sealed class SettingsAudioWindowTests : IDisposable
         game.BeginErrorReadLine();
         try
         {
+            // --all: by default xdotool matches either condition, and the test host's kept window is titled "Roadfire" too.
             var id = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
             Thread.Sleep(3000);
             Assert.Equal((1280, 720), SettingsWindowTests.SizeWithin(id, (1280, 720), 30));
-            Xdotool("windowfocus", "--sync", id, "mousemove", "--window", id, SettingsButton.X.ToString(), SettingsButton.Y.ToString(), "sleep", "0.3", "click", "1", "sleep", "1.5");
+            // Raised as well as focused: without a window manager a click goes to the topmost window,
+            // and the test host's own window stays open between the window tests.
+            Xdotool("windowraise", id, "windowfocus", "--sync", id, "mousemove", "--window", id, SettingsButton.X.ToString(), SettingsButton.Y.ToString(), "sleep", "0.3", "click", "1", "sleep", "1.5");
 
             // The saved music volume starts at 80: the slider's knob is at 80%.
             var full = Typical(Record(sink, 2.0));
-            Xdotool("windowfocus", "--sync", id, "mousemove", "--window", id, SliderX(0.8f).ToString(), SliderY.ToString(), "sleep", "0.2", "mousedown", "1");
+            Xdotool("windowraise", id, "windowfocus", "--sync", id, "mousemove", "--window", id, SliderX(0.8f).ToString(), SliderY.ToString(), "sleep", "0.2", "mousedown", "1");
             foreach (var v in new[] { 0.7f, 0.55f, 0.4f, 0.3f, 0.2f })
                 Xdotool("mousemove", "--window", id, SliderX(v).ToString(), SliderY.ToString(), "sleep", "0.1");
             Thread.Sleep(500);
