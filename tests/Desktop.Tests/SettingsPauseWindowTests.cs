@@ -35,12 +35,26 @@ public sealed class SettingsPauseWindowTests : IDisposable
         public int busy, frame, waitUntil;
         private string? _shot;
 
+        /// <summary>Set when a step waited too long: which one, and what the game logged.</summary>
+        public string? stuck;
+        private int _since;
+
         public void Update(DesktopContext context)
         {
             frame++;
-            if (done.Count >= steps.Count || frame < waitUntil || Volatile.Read(ref busy) > 0) return;
+            if (done.Count >= steps.Count || stuck is not null || frame < waitUntil || Volatile.Read(ref busy) > 0) return;
             var step = steps[done.Count];
-            if (!step.Ready()) return;
+            if (!step.Ready())
+            {
+                // Twenty seconds on one step: give up with the game's own account of it.
+                if (++_since < 1200) return;
+                var host = EngineHost.Require();
+                var said = host.Logger.Entries.Where(e => e.Level != LogLevel.Info || e.Message.Contains("weapon", StringComparison.OrdinalIgnoreCase)).TakeLast(30).Select(e => e.Message);
+                stuck = $"waited 20 s for '{step.Name}'; the game said: {string.Join(" | ", said)}";
+                host.RequestQuit();
+                return;
+            }
+            _since = 0;
             done.Add(step.Name);
             step.Act();
             // Give the game a few frames to see what the commands did before the next step looks.
@@ -164,6 +178,7 @@ public sealed class SettingsPauseWindowTests : IDisposable
         }
 
         Assert.Null(failure);
+        Assert.Null(story.stuck);
         Assert.Equal(story.steps.ConvertAll(s => s.Name), story.done);
         Assert.Equal(before, afterSpace); // Space was fire's key before the rebind
         Assert.True(firedWithF);
