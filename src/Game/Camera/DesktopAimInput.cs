@@ -26,7 +26,7 @@ public class DesktopAimInput : Behaviour
 
     [NotCloned] private readonly PointerEventData _lookFinger = new(-10);
     [NotCloned] private readonly PointerEventData _aimFinger = new(-11);
-    [NotCloned] private bool _lookDown, _aimDown, _hadFocus = true, _swallowClick, _zoomApplied;
+    [NotCloned] private bool _lookDown, _aimDown, _hadFocus, _swallowClick, _zoomApplied;
     [NotCloned] private float _fovBeforeZoom;
 
     protected override void Start()
@@ -87,6 +87,7 @@ public class DesktopAimInput : Behaviour
         Zoom();
     }
 
+    // Only a focus the window has had can be lost: a game started behind another window does not open paused.
     private void Focus(bool paused)
     {
         var focus = Input.HasFocus;

@@ -174,5 +174,20 @@ public class SettingsInPlayTests
         Assert.True(RuntimeManager.paused);
     }
 
+    [Fact]
+    public void TheAimInputOfAWindowThatNeverHadTheFocusDoesNotPauseEither()
+    {
+        using var t = new GameTestHost();
+        t.Host.Input.Raw.Focused = false;
+        AimRig(t);
+        t.Run(5);
+        Assert.False(RuntimeManager.paused);
+        t.Host.Input.Raw.Focused = true;
+        t.Run(2);
+        t.Host.Input.Raw.Focused = false;
+        t.Run(2);
+        Assert.True(RuntimeManager.paused);
+    }
+
     private static string DemoSceneName(GameTestHost t) => Roadfire.Content.Scenes.DemoScene.Name;
 }
