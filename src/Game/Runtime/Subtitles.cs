@@ -53,9 +53,9 @@ public class Subtitles : Behaviour
         var manager = RuntimeManager.audioManager;
         if (ReferenceEquals(manager, _listening)) return;
         _onPlayed ??= OnPlayed;
-        if (_listening is not null) _listening.played -= _onPlayed;
+        if (_listening is not null) _listening.soundStarted -= _onPlayed;
         _listening = manager;
-        if (manager is not null) manager.played += _onPlayed;
+        if (manager is not null) manager.soundStarted += _onPlayed;
     }
 
     private void OnPlayed(string sound)
@@ -67,7 +67,7 @@ public class Subtitles : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_listening is not null && _onPlayed is not null) _listening.played -= _onPlayed;
+        if (_listening is not null && _onPlayed is not null) _listening.soundStarted -= _onPlayed;
         _listening = null;
     }
 
