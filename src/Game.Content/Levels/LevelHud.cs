@@ -61,7 +61,7 @@ public class LevelHud : Behaviour
         aimImage.Type = ImageType.Sliced;
         aimImage.Color = new Color(1f, 0.69f, 0.125f, 0.35f);
         UiKit.Label("Fire Caption", aimRt, "FIRE", 30f, UiKit.Centre, new Vector2(0f, 8f), new Vector2(180f, 50f), bold: true);
-        UiKit.Prompt(UiKit.Label("Fire Hint", aimRt, "", 18f, UiKit.Centre, new Vector2(0f, -30f), new Vector2(180f, 24f), bold: true, color: HintColor), "{Fire}", "{Fire} ON / OFF");
+        UiKit.Prompt(UiKit.Label("Fire Hint", aimRt, "", 18f, UiKit.Centre, new Vector2(0f, -30f), new Vector2(180f, 24f), bold: true, color: HintColor), "{Fire}");
         var aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         aimRt.GameObject.AddComponent<AimButton>().cameraAimManager = aimManager;
 
@@ -118,7 +118,7 @@ public class LevelHud : Behaviour
         hud.weaponPick = pick;
 
         hud.tutorial = UiKit.Prompt(UiKit.Label("Tutorial", play, "", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(900f, 32f), color: UiKit.Amber),
-            "DRAG TO AIM  ·  HOLD FIRE ({Fire}) TO SHOOT  ·  {Reload} RELOADS", "DRAG TO AIM  ·  FIRE ({Fire}) STARTS AND STOPS SHOOTING  ·  {Reload} RELOADS").GameObject;
+            "DRAG TO AIM  ·  HOLD FIRE ({Fire}) TO SHOOT  ·  {Reload} RELOADS", "DRAG TO AIM  ·  FIRE ({Fire}) TOGGLES SHOOTING  ·  {Reload} RELOADS").GameObject;
         hud.tutorial.SetActive(false);
         hud.convoy = UiKit.Label("Protect Convoy", play, "PROTECT THE CONVOY", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(500f, 34f), bold: true, color: MenuKit.Green).GameObject;
         hud.convoy.SetActive(false);
