@@ -69,7 +69,10 @@ public class LevelHud : Behaviour
         hud.reloadButton = reloadButton;
         UiKit.Prompt(UiKit.Label("Reload Hint", reloadButton.Transform, "", 15f, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(150f, 20f), bold: true, color: HintColor), "{Reload}")
             .RectTransform.Pivot = new Vector2(0.5f, 0f);
-        hud.zoomHint = UiKit.Prompt(UiKit.Label("Zoom Hint", play, "", 17f, new Vector2(1f, 0f), new Vector2(-60f, 262f), new Vector2(190f, 24f), color: HintColor), "HOLD {Zoom}: ZOOM").GameObject;
+        // Over the middle of the fire button, wide enough for a long binding ("HOLD RIGHT MOUSE: ZOOM").
+        var zoomHint = UiKit.Prompt(UiKit.Label("Zoom Hint", play, "", 17f, new Vector2(1f, 0f), new Vector2(-155f, 262f), new Vector2(340f, 24f), bold: true, color: HintColor), "HOLD {Zoom}: ZOOM");
+        zoomHint.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        hud.zoomHint = zoomHint.GameObject;
         hud.zoomHint.SetActive(false);
         UiKit.Prompt(UiKit.Label("Pause Hint", play, "", 16f, Vector2.Zero, new Vector2(24f, 20f), new Vector2(320f, 22f), TextAnchor.MiddleLeft, color: HintColor), "{Pause}  PAUSE");
         var desktop = play.GameObject.AddComponent<DesktopAimInput>();
