@@ -25,7 +25,7 @@ internal sealed class StormDirector : Behaviour
     /// <summary>Events per second of wall time.</summary>
     public const double EventsPerSecond = 400;
 
-    /// <summary>Wall seconds between two jumps to the next screen.</summary>
+    /// <summary>Wall seconds from a jump landing to the next jump (sooner once its screen has shown).</summary>
     public const double JumpSeconds = 3.0;
 
     public Random random = new(1);
@@ -40,6 +40,13 @@ internal sealed class StormDirector : Behaviour
     [
         "landing", "loading", "mainMenu", "shop", "upgrades", "loadout", "menuSettings", "settings", "download",
         "levelStart", "play", "pause", "prompt", "levelComplete", "levelFailed", "vault",
+    ];
+
+    // The jumps, ordered so that as few as possible need a scene of their own (every load shows "loading").
+    private static readonly string[] JumpOrder =
+    [
+        "landing", "mainMenu", "shop", "upgrades", "loadout", "menuSettings", "settings", "download",
+        "levelStart", "play", "pause", "prompt", "levelFailed", "levelComplete", "vault",
     ];
 
     private readonly Dictionary<string, int> _seen = new(StringComparer.Ordinal);
@@ -110,7 +117,7 @@ internal sealed class StormDirector : Behaviour
             _pendingSince = wall;
             LetGo();
             jumps++;
-            _pending = _target = Screens[_jumpIndex++ % Screens.Length];
+            _pending = _target = JumpOrder[_jumpIndex++ % JumpOrder.Length];
             _targetSeen = _seen.GetValueOrDefault(_target);
         }
         // A jump that first needs a scene loaded is tried again each frame until it lands.
@@ -121,11 +128,11 @@ internal sealed class StormDirector : Behaviour
         }
         // Headless frames are many and short: a look every few is enough; the window's are few.
         if (window || _frame % 5 == 0) Recognise();
-        // Once the screen jumped to has shown, a second of storm on it and on to the next.
+        // Once the screen jumped to has shown, half a second of storm on it and on to the next.
         if (_target is not null && _seen.GetValueOrDefault(_target) > _targetSeen)
         {
             _target = null;
-            _nextJump = System.Math.Min(_nextJump, wall + 1.0);
+            _nextJump = System.Math.Min(_nextJump, wall + 0.5);
         }
     }
 
