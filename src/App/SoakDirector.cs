@@ -35,7 +35,7 @@ internal sealed class SoakDirector : Behaviour
     [NotCloned] private GameManager? manager;
     [NotCloned] private int resultsSeen;
     [NotCloned] private LevelPlan plan = new();
-    [NotCloned] private float playSeconds, stateSeconds;
+    [NotCloned] private float playSeconds;
     [NotCloned] private float playStartedAt = -1f;
     [NotCloned] private bool tapDown, clickDown;
     [NotCloned] private Key keyDown = Key.Count;
@@ -95,7 +95,6 @@ internal sealed class SoakDirector : Behaviour
             if (step is Step.Paused or Step.Resuming && !RuntimeManager.paused) step = Step.None;
             return;
         }
-        stateSeconds += Time.UnscaledDeltaTime;
         if (RuntimeManager.paused)
         {
             ContinuePause(now);
@@ -137,8 +136,7 @@ internal sealed class SoakDirector : Behaviour
             plan.pauseAt = playSeconds + 4f + (float)random.NextDouble() * 20f;
             pauses++;
             // Half the pauses by the HUD's button, half by the key.
-            if (random.Next(2) == 0 && TapNamed("Pause Button")) { }
-            else PressKey(Key.Escape);
+            if (random.Next(2) != 0 || !TapNamed("Pause Button")) PressKey(Key.Escape);
             step = Step.Paused;
             stepAt = now + 0.3f + (float)random.NextDouble();
             return;
@@ -183,7 +181,6 @@ internal sealed class SoakDirector : Behaviour
         lastProgress = 0;
         progressAt = 0f;
         playSeconds = 0f;
-        stateSeconds = 0f;
         step = Step.None;
         leaving = false;
         plan = new LevelPlan

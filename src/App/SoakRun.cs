@@ -16,7 +16,7 @@ internal sealed class SoakRun : IEngineFacility
     private readonly bool _storm;
     private readonly SoakSummary _summary;
     private SoakDirector? _soak;
-    private StormDirector? _storm2;
+    private StormDirector? _stormer;
     private bool _ended;
 
     private SoakRun(EngineHost host, bool storm, double minutes)
@@ -45,10 +45,10 @@ internal sealed class SoakRun : IEngineFacility
         EngineObject.DontDestroyOnLoad(go);
         if (storm)
         {
-            run._storm2 = go.AddComponent<StormDirector>();
-            run._storm2.random = new Random(seed);
-            run._storm2.window = window;
-            run._summary.InLevelPlay = () => run._storm2.InLevelPlay;
+            run._stormer = go.AddComponent<StormDirector>();
+            run._stormer.random = new Random(seed);
+            run._stormer.window = window;
+            run._summary.InLevelPlay = () => run._stormer.InLevelPlay;
         }
         else
         {
@@ -76,7 +76,7 @@ internal sealed class SoakRun : IEngineFacility
         else if (_storm && _host.QuitRequested && !_ended)
         {
             // The storm presses QUIT as often as anything else: the run takes it back and goes on.
-            _storm2?.QuitPressed();
+            _stormer?.QuitPressed();
             _host.CancelQuit();
         }
     }
@@ -101,6 +101,6 @@ internal sealed class SoakRun : IEngineFacility
     public string SummaryLine() => _summary.Json(Kind, w =>
     {
         if (_soak is not null) _soak.WriteSummary(w);
-        _storm2?.WriteSummary(w);
+        _stormer?.WriteSummary(w);
     });
 }
