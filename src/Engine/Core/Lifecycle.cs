@@ -55,7 +55,10 @@ internal static class Lifecycle
                 var b = list[i];
                 if (b._destroyed) continue;
                 var bgo = b.GameObject;
-                var on = bgo._activeInHierarchy && IsLive(bgo);
+                // An object on its way out stays off even when a destroy callback moves it
+                // (a seat letting its rider go): enabled again it would rejoin physics, audio
+                // and drawing after its destruction and never leave them.
+                var on = bgo._activeInHierarchy && IsLive(bgo) && !bgo._destroyPending;
                 if (on)
                 {
                     if (!b._created) Create(b);
