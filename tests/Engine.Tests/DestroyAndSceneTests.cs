@@ -48,6 +48,18 @@ public class DestroyAndSceneTests
         protected override void OnDestroy() => rider?.SetParent(null, true);
     }
 
+    // Gives its object a body when destroyed, as a wreck gives its loose parts.
+    private sealed class Wrecker : Behaviour
+    {
+        public Counter? added;
+        protected override void OnDestroy()
+        {
+            GameObject.AddComponent<BoxCollider>();
+            GameObject.AddComponent<Rigidbody>();
+            added = GameObject.AddComponent<Counter>();
+        }
+    }
+
     private sealed class Counter : Behaviour
     {
         public int enables, disables;
@@ -76,6 +88,20 @@ public class DestroyAndSceneTests
         Assert.Equal((1, 1), (counter.enables, counter.disables));
         var hits = new List<RaycastHit>();
         Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, hits, 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void AComponentAddedByADestroyCallbackIsNeverEnabledNorLeftInPhysics()
+    {
+        using var t = new TestHost();
+        var car = new GameObject("car");
+        var wrecker = car.AddComponent<Wrecker>();
+        t.Run();
+        EngineObject.Destroy(car);
+        t.Run(2);
+        Assert.True(car == null);
+        Assert.Equal((0, 0), (wrecker.added!.enables, wrecker.added.disables));
+        Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, new List<RaycastHit>(), 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
     }
 
     [Fact]

@@ -15,7 +15,8 @@ internal static class Lifecycle
     {
         if (c is not Behaviour b) return;
         var go = c.GameObject;
-        if (!IsLive(go) || !go._activeInHierarchy) return;
+        // Added by a destroy callback (a wreck giving its parts bodies as its scene unloads): it goes with its object, unstarted.
+        if (!IsLive(go) || !go._activeInHierarchy || go._destroyPending) return;
         Create(b);
         if (b._enabled && !b._destroyed) Enable(b);
     }
