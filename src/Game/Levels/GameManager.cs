@@ -240,10 +240,15 @@ public class GameManager : Behaviour, ILevelUpgrades
         }
         foreach (var gun in FindObjectsOfType<Gun>())
         {
+            // The player's damage upgrade is the player's: an enemy's gun (or turret) keeps its own damage.
+            if (IsEnemyGun(gun)) continue;
             gun.ClearAllModifications();
             gun.stats.damage = RuntimeManager.ApplyUpgrade(gun.stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
         }
     }
+
+    private static bool IsEnemyGun(Gun gun) =>
+        (gun.owner && gun.owner!.owner is Enemy) || (gun.GetComponent<Turret>() is { } t && t.owner is Enemy);
 
     /// <summary>Fills the mission's cache with every enemy of its shootout stages, asleep below the road.</summary>
     public void SpawnVehiclesIntoCache()
