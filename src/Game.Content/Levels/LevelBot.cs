@@ -441,7 +441,10 @@ public class LevelBot : Behaviour
     // then CONTINUE once it opens. Returns whether a vault is on screen.
     private bool PlayVault()
     {
-        var offer = FindObjectOfType<VaultOffer>();
+        // Looked for a few times a second: a vault takes seconds to open, and play need not walk the scene every frame.
+        if (!vault && Host.Time.FrameCount % 10 != 0) return false;
+        vault = FindObjectOfType<VaultOffer>();
+        var offer = vault;
         if (offer is null) return false;
         if (offer.continueButton && offer.continueButton!.ActiveInHierarchy)
         {
@@ -466,6 +469,7 @@ public class LevelBot : Behaviour
     }
 
     [NotCloned] private float lastStop = -1f;
+    [NotCloned] private VaultOffer? vault;
 
     /// <summary>How many times the bot pressed STOP on a vault.</summary>
     public int vaultStops;
