@@ -156,9 +156,14 @@ public class LevelHud : Behaviour
         w.background.Sprite = Sprites.RoundedRect(10);
         w.background.Type = ImageType.Sliced;
         w.background.RaycastTarget = false;
+        // Dressed as an unselected button from the start: a button made this frame draws before its first update.
+        border.Color = w.outlineDelesectedColor;
+        w.background.Color = w.backgroundDeselectedColor;
         var icon = UiKit.Node("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(110f, 50f));
         w.icon = icon.GameObject.AddComponent<Image>();
         w.icon.RaycastTarget = false;
+        w.icon.PreserveAspect = true;
+        w.icon.Enabled = false;
         w.ammoCapacity = UiKit.Label("Ammo", rt, "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(120f, 24f), bold: true);
         return root;
     }

@@ -71,7 +71,8 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         if (owner && owner!.convoyVehicle) owner.convoyVehicle!.hoverPoint = convoyHoverPoint;
         origin = Manager?.origin;
         CollectFreeSeats();
-        killCounter = FindObjectOfType<EnemiesLeftIndicator>();
+        // The HUD is still hidden when the first stage starts: the counter is found among inactive objects too.
+        killCounter = FindObjectOfType<EnemiesLeftIndicator>(true);
     }
 
     protected override void OnEnable()

@@ -62,7 +62,12 @@ public class WeaponPickManager : Behaviour
     {
         if (buttonParent)
             for (var i = buttonParent!.ChildCount - 1; i >= 0; i--)
-                Destroy(buttonParent.GetChild(i).GameObject);
+            {
+                // Out of the row at once, so the layout never places a button that is going away.
+                var old = buttonParent.GetChild(i).GameObject;
+                old.Transform.SetParent(null, false);
+                Destroy(old);
+            }
         buttons.Clear();
         if (buttonTemplate is null || !buttonParent) return;
         foreach (var id in weapons)
@@ -72,10 +77,14 @@ public class WeaponPickManager : Behaviour
             var button = go.GetComponent<weaponSelectionButton>();
             if (button is null) continue;
             button.weaponID = id;
+            button.gameManager ??= gameManager;
             var captured = id;
             button.onClick.AddListener(() => SelectWeapon(captured));
+            button.Show();
             buttons.Add(button);
         }
+        // The row may be hidden (play is just starting): place the buttons now, not when it next lays out.
+        buttonParent!.GetComponent<GridLayoutGroup>()?.Apply();
     }
 
     protected override void Update()
