@@ -37,6 +37,8 @@ public class MechanicTests
         {
             Cam = VirtualCameraTests.Rig(out _);
             Cam.followTarget = false;
+            Cam.yaw = 0f;
+            Cam.pitch = 0f;
             // Something to shoot 10 m ahead of the camera.
             Target = new GameObject("Enemy Hull");
             Target.Transform.Position = new Vector3(0f, 0f, 10f);
@@ -52,7 +54,6 @@ public class MechanicTests
             gun.onFire.AddListener(() => shots.Add(Host.Host.Time.TimeSinceStart));
             Stage = new GameObject("Stage").AddComponent<AimStage>();
             Stage.mode = mode;
-            Stage.defPitch = 0f;
             Stage.zoomOnAim = zoom;
             Stage.zoomValue = 20f;
             Host.Run(5);
