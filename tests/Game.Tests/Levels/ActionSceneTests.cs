@@ -127,4 +127,37 @@ public class ActionSceneTests
         Assert.Equal("HK416", pc.propID);
         Assert.Equal(RuntimeManager.ApplyUpgrade(template.stats.damage, 3, 0.2f), pc.gun!.stats.damage);
     }
+
+    [Fact]
+    public void TheRoadsideDensityFollowsTheQualityLevelAndTheRoadAndVehiclesAlwaysShow()
+    {
+        using var t = new GameTestHost();
+        var counts = new List<int>();
+        foreach (var level in new[] { 2, 1, 0 })
+        {
+            t.Host.Quality.SetLevel(level);
+            var gm = Level(t);
+            t.RunSeconds(0.5f);
+            var foliage = EngineObject.FindObjectOfType<Roadfire.Game.Effects.FoliageController>()!;
+            Assert.True(foliage.shown + foliage.hidden > 0, "the level's road tiles carry roadside scenery");
+            counts.Add(foliage.shown);
+            // Nothing outside the roadside groups is hidden: the road, its far scenery, the player's vehicle and crew.
+            foreach (var tile in EngineObject.FindObjectsOfType<Tile>())
+                foreach (var r in tile.GetComponentsInChildren<MeshRenderer>(true))
+                    if (!IsRoadside(r.Transform)) Assert.True(r.Enabled, r.Name);
+            foreach (var r in gm.activePlayerVehicle!.GetComponentsInChildren<MeshRenderer>(true))
+                Assert.True(r.Enabled, r.Name);
+            foreach (var r in PlayerCharacter(gm).GetComponentsInChildren<MeshRenderer>(true))
+                Assert.True(r.Enabled, r.Name);
+        }
+        // High, Medium, Low: less and less roadside detail.
+        Assert.True(counts[0] > counts[1] && counts[1] > counts[2], string.Join(", ", counts));
+    }
+
+    private static bool IsRoadside(Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.Name == Roadfire.Game.Effects.FoliageController.RoadsideGroup) return true;
+        return false;
+    }
 }
