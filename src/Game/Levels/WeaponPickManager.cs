@@ -32,10 +32,10 @@ public class WeaponPickManager : Behaviour
         var restrictRifles = m && m!.restrictRifles;
         var restrictHandguns = m && m!.restrictHandguns;
         var snipersOnly = m && m!.snipersOnly;
-        Add("Selected Rifle ID", !restrictRifles && !snipersOnly);
-        Add("Selected Handgun ID", !restrictHandguns && !snipersOnly);
-        Add("Selected Burst ID", !restrictRifles && !snipersOnly);
-        Add("Selected Sniper ID", snipersOnly);
+        Add("Selected Rifle ID", "Rifle", !restrictRifles && !snipersOnly);
+        Add("Selected Handgun ID", "Handgun", !restrictHandguns && !snipersOnly);
+        Add("Selected Burst ID", "Burst", !restrictRifles && !snipersOnly);
+        Add("Selected Sniper ID", "Sniper", snipersOnly);
         UpdateButtons();
         if (weapons.Count > 0)
         {
@@ -49,12 +49,30 @@ public class WeaponPickManager : Behaviour
         else if (restrictHandguns && rifleRequiredScreen) rifleRequiredScreen!.SetActive(true);
     }
 
-    private void Add(string key, bool allowed)
+    private void Add(string key, string itemClass, bool allowed)
     {
         if (!allowed) return;
         var id = DataManager.GetString(key);
         if (string.IsNullOrEmpty(id)) return;
+        if (!DataManager.CheckIfItemExists(id, itemClass))
+        {
+            // A save from an older catalogue: the class's starter weapon stands in, rather than empty hands.
+            var starter = StarterOf(key);
+            Log.Warning($"Saved {itemClass.ToLowerInvariant()} '{id}' is no {itemClass.ToLowerInvariant()} of the shop; the level hands out '{starter ?? "nothing"}' instead");
+            if (starter is null || !DataManager.CheckIfItemExists(starter, itemClass)) return;
+            id = starter;
+        }
         weapons.Add(id);
+    }
+
+    // The value a new save starts with for this key.
+    private string? StarterOf(string key)
+    {
+        var defaults = Resources.Load<PlayerData>(DataManager.PlayerDataPath);
+        if (defaults is null) return null;
+        foreach (var d in defaults.strings)
+            if (d.ID == key) return d.inputData;
+        return null;
     }
 
     /// <summary>Rebuilds the row: one button per weapon, in list order.</summary>

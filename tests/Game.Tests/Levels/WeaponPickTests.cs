@@ -52,4 +52,19 @@ public class WeaponPickTests
         manager.StartGame();
         Assert.Equal(GameState.gameplay, manager.gameState);
     }
+
+    [Fact]
+    public void ASavedWeaponTheShopNoLongerHasIsReplacedByTheStarterOfItsClassWithOneWarning()
+    {
+        using var t = new GameTestHost();
+        DataManager.SetString("Selected Rifle ID", "M16 Retired");
+        var manager = new GameObject("Game Manager").AddComponent<GameManager>();
+        manager.selectedMission = new GameObject("Mission").AddComponent<MissionObjective>();
+        var pick = new GameObject("Weapon Pick").AddComponent<WeaponPickManager>();
+        t.Run();
+        manager.onGameStart.Invoke();
+        Assert.Equal("AK47,Glock,Remington", string.Join(",", pick.weapons));
+        Assert.Equal("AK47", manager.playersWeaponID);
+        Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("M16 Retired", StringComparison.Ordinal));
+    }
 }
