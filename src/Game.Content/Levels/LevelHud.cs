@@ -79,7 +79,7 @@ public class LevelHud : Behaviour
 
         var kills = UiKit.Node("Kill Counter", play, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 44f), new Vector2(1f, 1f));
         var counter = kills.GameObject.AddComponent<EnemiesLeftIndicator>();
-        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
+        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
         counter.currentKillCountText = UiKit.Label("Kills", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 40f), bold: true, color: UiKit.Amber);
         UiKit.Label("Kills Slash", kills, "/", 26f, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(20f, 40f));
         counter.targetKillCountText = UiKit.Label("Target", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(85f, 0f), new Vector2(60f, 40f), bold: true);

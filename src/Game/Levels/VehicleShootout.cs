@@ -73,6 +73,15 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         CollectFreeSeats();
         // The HUD is still hidden when the first stage starts: the counter is found among inactive objects too.
         killCounter = FindObjectOfType<EnemiesLeftIndicator>(true);
+        ShowKills();
+    }
+
+    // The counter shows the stage from its first frame, not only after its first physics step.
+    private void ShowKills()
+    {
+        if (!killCounter) return;
+        killCounter!.currentKillCount = enemiesKilled;
+        killCounter.targetKillCount = enemiesLeft;
     }
 
     protected override void OnEnable()
@@ -125,11 +134,7 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         }
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
-        if (killCounter)
-        {
-            killCounter!.currentKillCount = enemiesKilled;
-            killCounter.targetKillCount = enemiesLeft;
-        }
+        ShowKills();
         if (stageComplete || stageFailed) return;
         var mission = owner;
         if (!mission) return;
