@@ -67,4 +67,17 @@ public class WeaponPickTests
         Assert.Equal("AK47", manager.playersWeaponID);
         Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("M16 Retired", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void EveryWeaponOfTheShopHasAPictureForTheRow()
+    {
+        using var t = new GameTestHost();
+        var weapons = DataManager.playerData!.spawnableObjects.Select(d => d.inputData).Where(i => i.itemClass is "Rifle" or "Handgun" or "Burst" or "Sniper").ToList();
+        Assert.True(weapons.Count >= 8);
+        foreach (var item in weapons)
+        {
+            Assert.NotNull(item.icon);
+            Assert.True(item.icon!.Size.X > 16 && item.icon.Size.Y > 8, item.itemName);
+        }
+    }
 }
