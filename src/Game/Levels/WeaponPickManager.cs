@@ -112,9 +112,10 @@ public class WeaponPickManager : Behaviour
             UpdateButtons();
             previousWeaponCount = weapons.Count;
         }
-        // On the desktop the number keys press the row's buttons.
-        for (var i = 0; i < buttons.Count && i < 9; i++)
-            if (Input.GetKeyDown(Key.Alpha1 + i) && buttons[i]) buttons[i].OnClick();
+        // On the desktop the weapon bindings (1-4, next and previous) press the row's buttons.
+        var current = gameManager ? weapons.IndexOf(gameManager!.playersWeaponID) : -1;
+        var picked = SettingsStore.Current.Values.bindings.WeaponPick(Input, buttons.Count, current);
+        if (picked >= 0 && buttons[picked]) buttons[picked].OnClick();
     }
 
     public void SelectWeapon(string weaponID)
