@@ -2,6 +2,7 @@ using System.Globalization;
 using Roadfire.Engine;
 using Roadfire.Game.Camera;
 using Roadfire.Game.Combat;
+using Roadfire.Game.BriskGameMechanics;
 using Roadfire.Game.Levels;
 
 namespace Roadfire.Content.Hud;

@@ -305,8 +305,9 @@ public class LevelBot : Behaviour
         return best ?? lookout;
     }
 
-    // The weapon row: the burst gun close up, the rifle the rest of the time, with a gap
-    // between the two ranges so a target on the line does not make the bot switch back and forth.
+    // The weapon row: the burst gun close up, the rifle the rest of the time (a handgun, then a
+    // sniper, where the level allows no rifle), with a gap between the two ranges so a target
+    // on the line does not make the bot switch back and forth.
     private void ChooseWeapon(GameManager gm, Character c, float distance)
     {
         if (current.frames % 30 != 0) return;
@@ -314,20 +315,27 @@ public class LevelBot : Behaviour
         if (pick is null || pick.weapons.Count < 2) return;
         var held = DataManager.GetItem(gm.playersWeaponID);
         var holdingBurst = held is not null && held.itemClass == "Burst";
-        var wantBurst = holdingBurst ? distance < BurstLeaveRange : distance < BurstRange;
-        if (wantBurst == holdingBurst && held is not null) return;
-        for (var i = 0; i < pick.weapons.Count && i < 3; i++)
+        var close = holdingBurst ? distance < BurstLeaveRange : distance < BurstRange;
+        var order = close ? CloseOrder : FarOrder;
+        var best = -1;
+        var bestRank = int.MaxValue;
+        for (var i = 0; i < pick.weapons.Count && i < pick.buttons.Count; i++)
         {
             var item = DataManager.GetItem(pick.weapons[i]);
-            if (item is null) continue;
-            var suits = wantBurst ? item.itemClass == "Burst" : item.itemClass == "Rifle";
-            if (suits && gm.playersWeaponID != pick.weapons[i] && i < pick.buttons.Count && pick.buttons[i])
+            if (item is null || !pick.buttons[i]) continue;
+            var rank = Array.IndexOf(order, item.itemClass);
+            if (rank >= 0 && rank < bestRank)
             {
-                Tap(pick.buttons[i].GetComponent<RectTransform>());
-                return;
+                bestRank = rank;
+                best = i;
             }
         }
+        if (best < 0 || gm.playersWeaponID == pick.weapons[best]) return;
+        Tap(pick.buttons[best].GetComponent<RectTransform>());
     }
+
+    private static readonly string[] CloseOrder = { "Burst", "Rifle", "Handgun", "Sniper" };
+    private static readonly string[] FarOrder = { "Rifle", "Handgun", "Sniper", "Burst" };
 
     /// <summary>Below this many metres the bot takes the burst gun; above the second it goes back to the rifle.</summary>
     public float BurstRange = 6f, BurstLeaveRange = 10f;
@@ -433,7 +441,10 @@ public class LevelBot : Behaviour
     // then CONTINUE once it opens. Returns whether a vault is on screen.
     private bool PlayVault()
     {
-        var offer = FindObjectOfType<VaultOffer>();
+        // Looked for a few times a second: a vault takes seconds to open, and play need not walk the scene every frame.
+        if (!vault && Host.Time.FrameCount % 10 != 0) return false;
+        vault = FindObjectOfType<VaultOffer>();
+        var offer = vault;
         if (offer is null) return false;
         if (offer.continueButton && offer.continueButton!.ActiveInHierarchy)
         {
@@ -458,6 +469,7 @@ public class LevelBot : Behaviour
     }
 
     [NotCloned] private float lastStop = -1f;
+    [NotCloned] private VaultOffer? vault;
 
     /// <summary>How many times the bot pressed STOP on a vault.</summary>
     public int vaultStops;

@@ -94,7 +94,7 @@ public class LevelHud : Behaviour
 
         var kills = UiKit.Node("Kill Counter", play, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 44f), new Vector2(1f, 1f));
         var counter = kills.GameObject.AddComponent<EnemiesLeftIndicator>();
-        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
+        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
         counter.currentKillCountText = UiKit.Label("Kills", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 40f), bold: true, color: UiKit.Amber);
         UiKit.Label("Kills Slash", kills, "/", 26f, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(20f, 40f));
         counter.targetKillCountText = UiKit.Label("Target", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(85f, 0f), new Vector2(60f, 40f), bold: true);
@@ -172,9 +172,14 @@ public class LevelHud : Behaviour
         w.background.Sprite = Sprites.RoundedRect(10);
         w.background.Type = ImageType.Sliced;
         w.background.RaycastTarget = false;
+        // Dressed as an unselected button from the start: a button made this frame draws before its first update.
+        border.Color = w.outlineDelesectedColor;
+        w.background.Color = w.backgroundDeselectedColor;
         var icon = UiKit.Node("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(110f, 50f));
         w.icon = icon.GameObject.AddComponent<Image>();
         w.icon.RaycastTarget = false;
+        w.icon.PreserveAspect = true;
+        w.icon.Enabled = false;
         w.ammoCapacity = UiKit.Label("Ammo", rt, "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(120f, 24f), bold: true);
         // The weapon key of the button's place in the row, in its top-left corner.
         var key = UiKit.Prompt(UiKit.Label("Key", rt, "", 14f, new Vector2(0f, 1f), new Vector2(8f, -5f), new Vector2(100f, 18f), TextAnchor.UpperLeft, bold: true, color: HintColor), "{Weapon #}");

@@ -1,6 +1,6 @@
 using Roadfire.Engine;
 using Roadfire.Game.Combat;
-using Roadfire.Game.Levels;
+using Roadfire.Game.BriskGameMechanics;
 
 namespace Roadfire.Game.Camera;
 

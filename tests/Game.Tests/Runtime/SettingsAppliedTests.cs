@@ -4,6 +4,7 @@ using Roadfire.Game.Audio;
 using Roadfire.Game.Camera;
 using Roadfire.Game.Combat;
 using Roadfire.Game.Effects;
+using Roadfire.Game.BriskGameMechanics;
 using Roadfire.Game.Levels;
 using Roadfire.Game.Runtime;
 using Roadfire.Game.Tests.Camera;

@@ -130,7 +130,7 @@ public class SettingsInPlayTests
         var aimRt = RectTransform.Create("Aim Button", canvas);
         var aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         aimRt.GameObject.AddComponent<AimButton>().cameraAimManager = manager;
-        new GameObject("Mechanic").AddComponent<Roadfire.Game.Levels.Mechanic>();
+        new GameObject("Mechanic").AddComponent<Roadfire.Game.BriskGameMechanics.Mechanic>();
         var input = new GameObject("Desktop Aim").AddComponent<DesktopAimInput>();
         input.cameraPanel = panel;
         input.aimPanel = aimPanel;
