@@ -64,7 +64,7 @@ public sealed partial class PhysicsModule
         hit = default;
         var len = direction.Length();
         if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return false;
-        EnsureSynced();
+        EnsureSynced(layerMask);
         var dir = direction / len;
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
@@ -104,7 +104,7 @@ public sealed partial class PhysicsModule
         results.Clear();
         var len = direction.Length();
         if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return 0;
-        EnsureSynced();
+        EnsureSynced(layerMask);
         var dir = direction / len;
         _queryMask = layerMask;
         _queryTriggers = WantsTriggers(triggers);
@@ -159,7 +159,7 @@ public sealed partial class PhysicsModule
     {
         results.Clear();
         if (!(radius >= 0f) || !IsFinite(center)) return 0;
-        EnsureSynced();
+        EnsureSynced(layerMask);
         _queryMask = layerMask;
         _queryTriggers = WantsTriggers(triggers);
         _queryIgnore = null;
