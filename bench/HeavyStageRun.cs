@@ -5,7 +5,7 @@ using System.Runtime;
 namespace Roadfire.Bench;
 
 /// <summary>
-/// <c>--heavy-stage [--frames N] [--latency MODE]</c>: times every frame of the heavy stage
+/// <c>--heavy-stage [--frames N] [--profile] [--latency MODE]</c>: times every frame of the heavy stage
 /// on its own (after settling) and prints the mean, median, p99 and worst frame, the bytes
 /// allocated per frame, how many frames allocated at all, and the collections and pause time
 /// of the garbage collector over the run. MODE is a <see cref="GCLatencyMode"/> held during the
@@ -16,14 +16,16 @@ public static class HeavyStageRun
     public static int Run(string[] args)
     {
         var frames = 3600;
+        var profile = false;
         GCLatencyMode? latency = null;
         for (var i = 1; i < args.Length; i++)
         {
             if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out var n) && n > 0) frames = n;
+            else if (args[i] == "--profile") profile = true;
             else if (args[i] == "--latency" && i + 1 < args.Length && Enum.TryParse<GCLatencyMode>(args[++i], true, out var asked)) latency = asked;
             else
             {
-                Console.Error.WriteLine($"--heavy-stage: unknown or bad option '{args[i]}' (--frames N, --latency Batch|Interactive|LowLatency|SustainedLowLatency)");
+                Console.Error.WriteLine($"--heavy-stage: unknown or bad option '{args[i]}' (--frames N, --profile, --latency Batch|Interactive|LowLatency|SustainedLowLatency)");
                 return 2;
             }
         }
@@ -31,6 +33,16 @@ public static class HeavyStageRun
         Console.WriteLine("heavy stage: " + stage.Summary);
         // One more second, so everything the timed frames reach has been reached once.
         for (var i = 0; i < 60; i++) stage.Frame();
+        if (profile)
+        {
+            // Where the time and bytes go, step by step and behaviour by behaviour (slower than the timed run).
+            var p = new Roadfire.Engine.FrameProfile();
+            stage.Host.Profile = p;
+            for (var i = 0; i < frames; i++) stage.Frame();
+            stage.Host.Profile = null;
+            Console.Write(p.Report());
+            return 0;
+        }
 
         var ticks = new long[frames];
         var allocatingFrames = 0;

@@ -11,6 +11,9 @@ public sealed class GameObject : EngineObject
     internal Scene? _scene;
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy = true;
+    // As a scene root: its behaviours for the frame's dispatch, and whether they must be gathered again.
+    internal DispatchLists? _dispatch;
+    internal bool _dispatchDirty = true;
 
     // Behaviours here with a contact or trigger callback: a collider pair where neither side
     // has one is skipped by the physics module at no cost.
@@ -92,6 +95,7 @@ public sealed class GameObject : EngineObject
     {
         if (_destroyed || _activeSelf == value) return;
         _activeSelf = value;
+        EngineHost.Current?.MarkActivationChanged(Transform);
         Lifecycle.RefreshActive(this);
     }
 
@@ -113,7 +117,7 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         AddComponentEntry(component);
-        EngineHost.Current?.MarkStructureChanged();
+        EngineHost.Current?.MarkStructureChanged(Transform);
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -128,7 +132,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         if (_components.Remove(c) && c is Behaviour { _mask.Contacts: true }) _contactListeners--;
-        EngineHost.Current?.MarkStructureChanged();
+        EngineHost.Current?.MarkStructureChanged(Transform);
     }
 
     public T? GetComponent<T>() where T : class

@@ -91,6 +91,7 @@ public partial class VirtualCamera : Behaviour
 
     protected override void LateUpdate()
     {
+        StepKick();
         if (Passive) return;
         ConfigureTrajectory();
         if (!useFixedUpdate) RigUpdate(Time.DeltaTime);

@@ -101,24 +101,28 @@ public sealed class InputBindings
     /// <summary>True while any input bound to <paramref name="action"/> is held.</summary>
     public bool Held(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (Sample(input, b, down: false)) return true;
+        // Sampled every frame: an index walk, so no enumerator is boxed.
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Sample(input, list[i], down: false)) return true;
         return false;
     }
 
     /// <summary>True while a key or pad input bound to <paramref name="action"/> is held (the mouse left to the caller).</summary>
     public bool HeldKeysOrPad(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (!b.StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, b, down: false)) return true;
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (!list[i].StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, list[i], down: false)) return true;
         return false;
     }
 
     /// <summary>True on the frame any input bound to <paramref name="action"/> goes down.</summary>
     public bool Down(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (Sample(input, b, down: true)) return true;
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Sample(input, list[i], down: true)) return true;
         return false;
     }
 
