@@ -230,6 +230,7 @@ public sealed partial class PhysicsModule
 
         var inertia = JSymmetricMatrix.Zero;
         var unitMass = 0f;
+        var reach = 0f;
         var solidMin = new JVector(float.PositiveInfinity);
         var solidMax = new JVector(float.NegativeInfinity);
         foreach (var e in _entries)
@@ -238,8 +239,9 @@ public sealed partial class PhysicsModule
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _shapeOwners[shape.ShapeId] = e.Owner;
             e.Owner._shapes.Add(shape);
-            if (e.Triangle || e.Owner.IsTrigger) continue;
             shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var bounds);
+            reach = MathF.Max(reach, MathF.Max(V(bounds.Min).Length(), V(bounds.Max).Length()));
+            if (e.Triangle || e.Owner.IsTrigger) continue;
             solidMin = JVector.Min(solidMin, bounds.Min);
             solidMax = JVector.Max(solidMax, bounds.Max);
             shape.CalculateMassInertia(out var inertiaPart, out _, out var m);
@@ -247,6 +249,7 @@ public sealed partial class PhysicsModule
             unitMass += m;
         }
         _entries.Clear();
+        rb._reach = reach;
         var extent = solidMax - solidMin;
         rb._smallestSize = solidMin.X <= solidMax.X ? MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) : float.PositiveInfinity;
         var mass = rb.Mass;
@@ -502,29 +505,43 @@ public sealed partial class PhysicsModule
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var t = rb.Transform;
-            if (!t.HasChanged) continue;
+            if (!rb.Transform.HasChanged) continue;
             if (layerMask != AllLayers && (LayersOf(rb) & layerMask) == 0) continue;
-            ReadTransform(t, out var p, out var r);
-            t.HasChanged = false;
-            if (p == rb._syncedPosition && r == rb._syncedRotation) continue;
-            var body = rb._body!;
-            var com = p + Vector3.Transform(rb._comBody, r);
-            if (IsQueryOnly(rb))
-            {
-                // Nothing pushes from here: where the query puts it is where it is.
-                rb._kinematicPosition = com;
-                rb._kinematicRotation = r;
-            }
-            else if (rb.IsKinematic && !rb._queryTeleported)
-            {
-                // A kinematic body keeps its real pose aside: the next step moves it from there, pushing.
-                rb._queryTeleported = true;
-            }
-            Teleport(body, com, r);
-            rb._syncedPosition = p;
-            rb._syncedRotation = r;
+            SyncBodyForQuery(rb);
         }
+    }
+
+    /// <summary>The world centre of mass of one body, that body alone brought to its transform first.</summary>
+    internal Vector3 CentreOfMassOf(Rigidbody rb)
+    {
+        if (_dirty || _host.StructureVersion != _seenStructure) ProcessDirty();
+        if (rb._shapesDirty) Rebuild(rb);
+        if (rb.Transform.HasChanged) SyncBodyForQuery(rb);
+        return V(rb._body!.Position);
+    }
+
+    private void SyncBodyForQuery(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        ReadTransform(t, out var p, out var r);
+        t.HasChanged = false;
+        if (p == rb._syncedPosition && r == rb._syncedRotation) return;
+        var body = rb._body!;
+        var com = p + Vector3.Transform(rb._comBody, r);
+        if (IsQueryOnly(rb))
+        {
+            // Nothing pushes from here: where the query puts it is where it is.
+            rb._kinematicPosition = com;
+            rb._kinematicRotation = r;
+        }
+        else if (rb.IsKinematic && !rb._queryTeleported)
+        {
+            // A kinematic body keeps its real pose aside: the next step moves it from there, pushing.
+            rb._queryTeleported = true;
+        }
+        Teleport(body, com, r);
+        rb._syncedPosition = p;
+        rb._syncedRotation = r;
     }
 
     private void ApplyForces(float dt)

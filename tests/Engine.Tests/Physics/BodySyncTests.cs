@@ -137,4 +137,32 @@ public class BodySyncTests
         Assert.Equal(5f, body.Velocity.Z, 2);
         Assert.Equal(mass, body.Mass);
     }
+
+    [Fact]
+    public void A_ray_moves_the_hit_zones_near_it_and_never_hits_one_where_it_was()
+    {
+        using var w = new PhysicsWorld();
+        var near = new GameObject("Near");
+        near.AddComponent<BoxCollider>();
+        near.AddComponent<Rigidbody>().IsKinematic = true;
+        RaysOnly(near, 9);
+        var far = new GameObject("Far");
+        far.Transform.Position = new Vector3(10f, 0f, 0f);
+        far.AddComponent<BoxCollider>();
+        far.AddComponent<Rigidbody>().IsKinematic = true;
+        RaysOnly(far, 9);
+        w.Test.Run(2);
+
+        // Between frames both move: Near onto the first ray's line, Far off the line it sat on.
+        near.Transform.Position = new Vector3(0f, 0f, 5f);
+        far.Transform.Position = new Vector3(20f, 0f, 0f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out var hit, 20f, 1 << 9));
+        Assert.Equal("Near", hit.Collider.Name);
+        Assert.Equal(4.5f, hit.Point.Z, 3);
+        Assert.False(Physics.Raycast(new Vector3(10f, 0f, -5f), Vector3.UnitZ, out _, 20f, 1 << 9));
+        Assert.True(Physics.Raycast(new Vector3(20f, 0f, -5f), Vector3.UnitZ, out var moved, 20f, 1 << 9));
+        Assert.Equal("Far", moved.Collider.Name);
+        var all = new List<RaycastHit>();
+        Assert.Equal(0, Physics.RaycastAll(new Vector3(10f, 0f, -5f), Vector3.UnitZ, all, 20f, 1 << 9));
+    }
 }
