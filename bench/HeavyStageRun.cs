@@ -13,6 +13,15 @@ namespace Roadfire.Bench;
 /// </summary>
 public static class HeavyStageRun
 {
+    // The longest pause among the last collection of each kind the runtime remembers.
+    private static double LongestPause()
+    {
+        var longest = 0.0;
+        foreach (var kind in new[] { GCKind.Ephemeral, GCKind.FullBlocking, GCKind.Background })
+            foreach (var p in GC.GetGCMemoryInfo(kind).PauseDurations) longest = Math.Max(longest, p.TotalMilliseconds);
+        return longest;
+    }
+
     public static int Run(string[] args)
     {
         var frames = 3600;
@@ -29,8 +38,15 @@ public static class HeavyStageRun
                 return 2;
             }
         }
+        if (latency is { } atLoad) GCSettings.LatencyMode = atLoad;
+        var loadClock = Stopwatch.StartNew();
+        var loadPause = GC.GetTotalPauseDuration();
+        var loadCollections = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         using var stage = new HeavyStageHost();
+        loadClock.Stop();
         Console.WriteLine("heavy stage: " + stage.Summary);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start-up and settling: {loadClock.Elapsed.TotalMilliseconds:0} ms, gen0 {GC.CollectionCount(0) - loadCollections.Item1}, gen1 {GC.CollectionCount(1) - loadCollections.Item2}, gen2 {GC.CollectionCount(2) - loadCollections.Item3}, paused {(GC.GetTotalPauseDuration() - loadPause).TotalMilliseconds:0.0} ms, longest recent pauses {LongestPause():0.00} ms"));
         // One more second, so everything the timed frames reach has been reached once.
         for (var i = 0; i < 60; i++) stage.Frame();
         if (profile)
@@ -48,7 +64,6 @@ public static class HeavyStageRun
         var allocatingFrames = 0;
         long worstAllocation = 0;
         var before = GCSettings.LatencyMode;
-        if (latency is { } wanted) GCSettings.LatencyMode = wanted;
         var gen0 = GC.CollectionCount(0);
         var gen1 = GC.CollectionCount(1);
         var gen2 = GC.CollectionCount(2);

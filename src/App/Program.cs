@@ -17,6 +17,9 @@ if (cli.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+// Full blocking collections are put off while the game runs: a level load's collections
+// then pause for well under a millisecond each (play itself allocates next to nothing).
+System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 var timing = cli.Timing || Environment.GetEnvironmentVariable("ROADFIRE_TIMING") == "1";
 var processStart = Process.GetCurrentProcess().StartTime;
 void Mark(string what)
