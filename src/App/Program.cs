@@ -114,6 +114,9 @@ else
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
         Timeline = timing ? Mark : null,
         FirstFrameRun = true,
+        // With --timing the F3 readout is on from the first frame (screenshots show it too).
+        ShowFrameTime = timing,
+        Multisample = cli.Msaa,
     };
     // Opening the window is the slowest step of start-up: meanwhile a worker makes the host,
     // installs the content, boots the first scene and runs the game's first frame, which the
