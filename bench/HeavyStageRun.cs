@@ -45,8 +45,6 @@ public static class HeavyStageRun
         using var stage = new HeavyStageHost();
         loadClock.Stop();
         Console.WriteLine("heavy stage: " + stage.Summary);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"start-up and settling: {loadClock.Elapsed.TotalMilliseconds:0} ms, gen0 {GC.CollectionCount(0) - loadCollections.Item1}, gen1 {GC.CollectionCount(1) - loadCollections.Item2}, gen2 {GC.CollectionCount(2) - loadCollections.Item3}, paused {(GC.GetTotalPauseDuration() - loadPause).TotalMilliseconds:0.0} ms, longest recent pauses {LongestPause():0.00} ms"));
         // One more second, so everything the timed frames reach has been reached once.
         for (var i = 0; i < 60; i++) stage.Frame();
         if (profile)
@@ -61,6 +59,7 @@ public static class HeavyStageRun
         }
 
         var ticks = new long[frames];
+        var stepless = new List<long>(frames);
         var allocatingFrames = 0;
         long worstAllocation = 0;
         var before = GCSettings.LatencyMode;
@@ -77,6 +76,7 @@ public static class HeavyStageRun
             stage.Frame();
             clock.Stop();
             ticks[i] = clock.ElapsedTicks;
+            if (stage.Host.Time.FixedStepsThisFrame == 0) stepless.Add(clock.ElapsedTicks);
             var spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
             if (spent > 0)
             {
@@ -97,6 +97,9 @@ public static class HeavyStageRun
         var p99 = ticks[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
         var inv = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(inv, $"frames {frames}: mean {sum / frames:0} us, median {Us(ticks[frames / 2]):0} us, p99 {Us(p99):0} us, worst {Us(ticks[^1]):0} us"));
+        stepless.Sort();
+        if (stepless.Count > 0)
+            Console.WriteLine(string.Create(inv, $"frames without a physics step ({stepless.Count}): median {Us(stepless[stepless.Count / 2]):0} us, p99 {Us(stepless[Math.Min(stepless.Count - 1, (int)Math.Ceiling(stepless.Count * 0.99) - 1)]):0} us"));
         Console.WriteLine(string.Create(inv, $"allocated {allocatedBytes} B in all, {(double)allocatedBytes / frames:0.0} B per frame; {allocatingFrames} frames allocated (the most {worstAllocation} B)"));
         Console.WriteLine(string.Create(inv, $"GC ({(GCSettings.IsServerGC ? "server" : "workstation")}, latency {mode}): gen0 {collections.Item1}, gen1 {collections.Item2}, gen2 {collections.Item3}, paused {paused.TotalMilliseconds:0.00} ms"));
         return 0;

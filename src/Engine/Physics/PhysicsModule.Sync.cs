@@ -406,13 +406,15 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>
-    /// A kinematic body whose colliders collide with no layer (hit zones that only rays see) has
-    /// nothing to push: the step leaves it be and queries move it to its transform when they
+    /// A kinematic body without colliders, or whose colliders collide with no layer (hit zones
+    /// that only rays see), has nothing to push: the step leaves it be and queries move it to its transform when they
     /// need it. Moving it by velocity every step would cost its broadphase updates for nothing.
     /// </summary>
     private bool IsQueryOnly(Rigidbody rb)
     {
-        if (!rb.IsKinematic || rb._hasMovePosition || rb._hasMoveRotation || rb._colliders.Count == 0) return false;
+        if (!rb.IsKinematic || rb._hasMovePosition || rb._hasMoveRotation) return false;
+        // Without colliders (a carried prop holds its own off) there is nothing to push either.
+        if (rb._colliders.Count == 0) return true;
         for (var i = 0; i < rb._colliders.Count; i++)
         {
             var c = rb._colliders[i];
