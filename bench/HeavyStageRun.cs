@@ -45,6 +45,8 @@ public static class HeavyStageRun
         using var stage = new HeavyStageHost();
         loadClock.Stop();
         Console.WriteLine("heavy stage: " + stage.Summary);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"start-up and settling: {loadClock.Elapsed.TotalMilliseconds:0} ms, gen0 {GC.CollectionCount(0) - loadCollections.Item1}, gen1 {GC.CollectionCount(1) - loadCollections.Item2}, gen2 {GC.CollectionCount(2) - loadCollections.Item3}, paused {(GC.GetTotalPauseDuration() - loadPause).TotalMilliseconds:0.0} ms, longest recent pauses {LongestPause():0.00} ms"));
         // One more second, so everything the timed frames reach has been reached once.
         for (var i = 0; i < 60; i++) stage.Frame();
         if (profile)
