@@ -441,6 +441,8 @@ public sealed partial class PhysicsModule
                 rb._queryTeleported = false;
                 if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
                 if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+                // Asleep, the world's step skips it altogether; rays still find it where it was put.
+                if (body.IsActive) body.SetActivationState(false);
                 continue;
             }
             if (t.HasChanged)
