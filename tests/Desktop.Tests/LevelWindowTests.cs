@@ -216,6 +216,9 @@ public sealed class LevelWindowTests : IDisposable
             foreach (var s in player.shots) File.Copy(s, Path.Combine(keep, "level-" + Path.GetFileName(s)), overwrite: true);
         }
         Assert.Null(failure);
+        // On a miss, say what the game said about pausing, focus and the level's end.
+        var said = string.Join("\n", host.Logger.Entries.Select(e => e.Message).Where(m => m.Contains("pause", StringComparison.OrdinalIgnoreCase) || m.Contains("focus", StringComparison.OrdinalIgnoreCase) || m.Contains("Level", StringComparison.Ordinal)).TakeLast(20));
+        Assert.True(player.steps.Count == 5, $"steps {string.Join(", ", player.steps)}; the game said:\n{said}");
         Assert.Equal(new[] { "1-start-screen", "2-play-begins", "3-enemies-down", "4-level-complete", "5-next-level" }, player.steps);
         Assert.Equal(1, RuntimeManager.currentLevelIndex);
         foreach (var s in player.shots) Assert.True(File.Exists(s), s);

@@ -41,28 +41,25 @@ public sealed class SettingsWindowTests : IDisposable
     {
         var app = Path.Combine(AppContext.BaseDirectory, "Roadfire.dll");
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { app, "--scene", "MainMenu", "--data", _dir, "--size", "1280x720", "--frames", "20000", "--timing" }) psi.ArgumentList.Add(a);
         using var game = Process.Start(psi)!;
-        game.OutputDataReceived += (_, _) => { };
-        game.ErrorDataReceived += (_, _) => { };
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        game.OutputDataReceived += (_, e) => { if (e.Data is { } l) said.Enqueue(l); };
+        game.ErrorDataReceived += (_, e) => { if (e.Data is { } l) said.Enqueue(l); };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            var id = Xdotool("search", "--sync", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
-            string[] On(params string[] rest) => ["windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
+            var id = Xdotool("search", "--sync", "--all", "--pid", game.Id.ToString(), "--name", "Roadfire").Trim().Split('\n')[0];
+            // Raised as well as focused: the test host's own window, kept open between its runs,
+            // shares the screen, and without a window manager a click goes to the topmost window.
+            // (The search needs --all: by default xdotool matches either condition, and the kept
+            // window's title starts with "Roadfire" too.)
+            string[] On(params string[] rest) => ["windowraise", id, "windowfocus", "--sync", id, .. rest.Select(r => r == "%1" ? id : r)];
             // The window shows once its first frame is drawn (slow on a loaded machine).
             Thread.Sleep(3000);
             var start = SizeWithin(id, (1280, 720), 30);
-            // Beside other window tests the virtual screen has shown the game's window at half
-            // the asked size; the click points are for 1280x720, so set it as a player would
-            // drag it, and fail if the window will not take it.
-            if (start != (1280, 720))
-            {
-                Console.WriteLine($"SettingsWindowTests: the window opened at {start}; resizing it to 1280x720");
-                Xdotool("windowsize", "--sync", id, "1280", "720");
-                start = SizeWithin(id, (1280, 720), 10);
-            }
+            _story = () => $"window {Xdotool("getwindowgeometry", id).Trim()}, display {Xdotool("getdisplaygeometry").Trim()}, pointer {Xdotool("getmouselocation").Trim()}, focus {Xdotool("getwindowfocus").Trim()}; game said:\n{string.Join("\n", said.TakeLast(40))}";
             Assert.Equal((1280, 720), start);
             Xdotool(On(["sleep", "1"]));
 
@@ -90,7 +87,14 @@ public sealed class SettingsWindowTests : IDisposable
         }
     }
 
-    private JsonNode Settings() => JsonNode.Parse(File.ReadAllText(Path.Combine(_dir, "settings.json")))!;
+    private JsonNode Settings()
+    {
+        var file = Path.Combine(_dir, "settings.json");
+        Assert.True(File.Exists(file), "no settings file was written: the clicks did not reach the settings screen\n" + _story());
+        return JsonNode.Parse(File.ReadAllText(file))!;
+    }
+
+    private Func<string> _story = () => "";
 
     private static (int, int) Size(string id) => Parse(Xdotool("getwindowgeometry", "--shell", id));
 

@@ -8,7 +8,9 @@ namespace Roadfire.Game.Runtime;
 /// </summary>
 public class FocusPause : Behaviour
 {
-    private bool _hadFocus = true;
+    // Only a focus the window really had can be lost: a game started behind another window
+    // (or before the window system gave it focus) must not open paused.
+    private bool _hadFocus;
 
     protected override void Update()
     {

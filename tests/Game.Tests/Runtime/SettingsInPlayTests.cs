@@ -159,5 +159,20 @@ public class SettingsInPlayTests
         Assert.Equal(pauses, RuntimeManager.paused);
     }
 
+    [Fact]
+    public void AWindowThatNeverHadTheFocusDoesNotPauseUntilItHasHadIt()
+    {
+        using var t = new GameTestHost();
+        t.Host.Input.Raw.Focused = false;
+        t.Host.Scenes.LoadScene(DemoSceneName(t));
+        t.Run(5);
+        Assert.False(RuntimeManager.paused);
+        t.Host.Input.Raw.Focused = true;
+        t.Run(2);
+        t.Host.Input.Raw.Focused = false;
+        t.Run(2);
+        Assert.True(RuntimeManager.paused);
+    }
+
     private static string DemoSceneName(GameTestHost t) => Roadfire.Content.Scenes.DemoScene.Name;
 }
