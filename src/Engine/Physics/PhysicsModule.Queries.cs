@@ -57,6 +57,10 @@ public sealed partial class PhysicsModule
     private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
     private readonly List<Rigidbody> _rayStale = new();
+    // What the rays of the current stamp have looked through: the layers scanned, and those where
+    // a moved body was left waiting. A ray inside the first and clear of the second scans nothing.
+    private long _scanStamp;
+    private int _scannedMask, _waitingMask;
 
     /// <summary>
     /// Before a ray: what it could hit is brought to the scene, as <see cref="EnsureSynced(int)"/>
@@ -69,9 +73,18 @@ public sealed partial class PhysicsModule
         if (_dirty || _host.StructureVersion != _seenStructure)
         {
             ProcessDirty();
-            _syncedStamp = _partialStamp = 0;
+            _syncedStamp = _partialStamp = _scanStamp = 0;
         }
         if (_syncedStamp == _stamp || (_partialStamp == _stamp && (layerMask & ~_partialMask) == 0)) return;
+        if (_scanStamp != _stamp)
+        {
+            _scanStamp = _stamp;
+            _scannedMask = _waitingMask = 0;
+        }
+        else if ((layerMask & ~_scannedMask) == 0 && (layerMask & _waitingMask) == 0)
+        {
+            return;
+        }
         SyncStaticsAndChildren(layerMask);
         var length = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
         for (var i = 0; i < _bodies.Count; i++)
@@ -89,7 +102,9 @@ public sealed partial class PhysicsModule
             }
             rb._staleForRay = true;
             _rayStale.Add(rb);
+            _waitingMask |= LayersOf(rb);
         }
+        _scannedMask |= layerMask;
         // Every stale body of these layers either moved or waits out of reach: nothing to sync again
         // this phase unless something is left waiting.
         if (_rayStale.Count == 0)
