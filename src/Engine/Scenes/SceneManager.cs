@@ -14,8 +14,8 @@ public sealed class SceneManager
     internal SceneManager(EngineHost host)
     {
         _host = host;
-        PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true };
-        ActiveScene = new Scene("Untitled") { IsLive = true };
+        PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true, Host = host };
+        ActiveScene = new Scene("Untitled") { IsLive = true, Host = host };
         _loaded.Add(ActiveScene);
         MinimumAsyncLoadSeconds = host.IsHeadless ? 0.0 : DefaultWindowedMinimumAsyncLoadSeconds;
     }
@@ -115,7 +115,7 @@ public sealed class SceneManager
         {
             foreach (var s in _loaded.ToArray()) UnloadNow(s);
         }
-        var scene = new Scene(name);
+        var scene = new Scene(name) { Host = _host };
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single) ActiveScene = scene;
         _host.PushCreationScene(scene);
@@ -150,7 +150,7 @@ public sealed class SceneManager
         {
             if (_loaded.Count == 0)
             {
-                var empty = new Scene("Untitled") { IsLive = true };
+                var empty = new Scene("Untitled") { IsLive = true, Host = _host };
                 _loaded.Add(empty);
             }
             ActiveScene = _loaded[0];
