@@ -38,6 +38,7 @@ public sealed class RangeRigMouseTests : IDisposable
         // waits for it, so it never touches a player the scene is still building or has torn down.
         var snapshot = 0;
         var runEnded = 0;
+        string seen = "";
         float yawBefore = 0f, yawAfterMove = 0f;
         var ammoBefore = -1;
         var sawAiming = false;
@@ -58,6 +59,10 @@ public sealed class RangeRigMouseTests : IDisposable
                     if (parts.mechanic.aiming) sawAiming = true;
                     switch (Volatile.Read(ref snapshot))
                     {
+                        case 1 when parts.range.player.character?.gun is not { } _:
+                            var c = parts.range.player.character;
+                            Volatile.Write(ref seen, c is null ? "no character" : $"character '{c.Name}' holds {(c.prop is null ? "nothing" : c.prop.Name + " (" + c.prop.GetType().Name + ")")}; warnings: " + string.Join(" | ", host.Logger.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).TakeLast(8)));
+                            break;
                         case 1 when parts.range.player.character?.gun is { } gun:
                             yawBefore = parts.rig.yaw;
                             ammoBefore = gun.ammo;
@@ -92,7 +97,7 @@ public sealed class RangeRigMouseTests : IDisposable
                 while (Volatile.Read(ref frames) < 30) Thread.Sleep(10);
                 failure = Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1", "sleep", "0.5");
                 Thread.Sleep(300);
-                if (failure is null && !Snap(1)) failure = "the player's gun never appeared";
+                if (failure is null && !Snap(1)) failure = "the player's gun never appeared: " + Volatile.Read(ref seen);
                 // 100 pixels right in small steps, as a hand moves: 10 degrees at sensitivity 1.
                 for (var i = 0; i < 10 && failure is null; i++)
                 {
@@ -119,7 +124,7 @@ public sealed class RangeRigMouseTests : IDisposable
         Volatile.Write(ref runEnded, 1);
         Assert.True(ran);
         injector.Join(TimeSpan.FromSeconds(10));
-        Assert.Null(failure);
+        Assert.True(failure is null, failure);
         Assert.True(host.Input.CursorCaptured || !host.Input.HasFocus, "mouse look holds the cursor");
         var turned = yawAfterMove - yawBefore;
         Assert.InRange(turned, 9f, 11f);

@@ -146,6 +146,8 @@ public class GameManager : Behaviour, ILevelUpgrades
         {
             var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
             if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
+            // Like a cached enemy's, the extra vehicle's hull must not stop shots at the gunmen seated in it.
+            if (extra.GetComponent<Collider>() is not null && extra.GetComponent<IDamageable>() is null) extra.Layer = IgnoreRaycastLayer;
         }
         if (mission) selectedMission = mission;
     }
@@ -238,10 +240,36 @@ public class GameManager : Behaviour, ILevelUpgrades
         }
         foreach (var gun in FindObjectsOfType<Gun>())
         {
-            gun.ClearAllModifications();
-            gun.stats.damage = RuntimeManager.ApplyUpgrade(gun.stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
+            // A gun made this frame has no start damage yet: upgraded now, its start would keep the
+            // upgraded figure as its base and the next upgrade would compound on it. The held one
+            // is upgraded once it has started (UpgradeHeldGun).
+            if (!gun.startDamageInitialized) continue;
+            // The player's damage upgrade is the player's: an enemy's gun (or turret) keeps its own damage.
+            if (IsEnemyGun(gun)) continue;
+            UpgradeGun(gun);
         }
+        upgradedGun = activePlayer && activePlayer!.character ? activePlayer.character!.gun : null;
     }
+
+    private static void UpgradeGun(Gun gun)
+    {
+        gun.ClearAllModifications();
+        gun.stats.damage = RuntimeManager.ApplyUpgrade(gun.stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
+    }
+
+    [NotCloned] private Gun? upgradedGun;
+
+    // Every switch and every weapon upgrade hands the player a fresh gun at its base damage: it takes the damage level too.
+    private void UpgradeHeldGun(Character? pc)
+    {
+        var gun = pc ? pc!.gun : null;
+        if (gun is null || ReferenceEquals(gun, upgradedGun) || !gun.startDamageInitialized) return;
+        UpgradeGun(gun);
+        upgradedGun = gun;
+    }
+
+    private static bool IsEnemyGun(Gun gun) =>
+        (gun.owner && gun.owner!.owner is Enemy) || (gun.GetComponent<Turret>() is { } t && t.owner is Enemy);
 
     /// <summary>Fills the mission's cache with every enemy of its shootout stages, asleep below the road.</summary>
     public void SpawnVehiclesIntoCache()
@@ -393,6 +421,7 @@ public class GameManager : Behaviour, ILevelUpgrades
             gameOver = true;
         }
         SwitchWeapon(pc);
+        UpgradeHeldGun(pc);
         if (playerVehicleHealthBar && pc && playerVehicleHealthBar!.character != pc) playerVehicleHealthBar.character = pc;
     }
 
@@ -503,8 +532,9 @@ public class GameManager : Behaviour, ILevelUpgrades
     {
         var c = activePlayer && activePlayer!.character ? activePlayer.character : null;
         if (!c) return;
-        if (c!.prop) Destroy(c.prop!.GameObject);
-        else c.SpawnNewProp();
+        // The character re-arms only when its weapon ID changes, so the fresh weapon is made here:
+        // SpawnNewProp destroys the held one and builds the item again with its new stats.
+        c!.SpawnNewProp();
     }
 
     /// <summary>The XP level's reward item becomes the selected item of its class.</summary>

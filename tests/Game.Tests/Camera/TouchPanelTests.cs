@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Game.Camera;
-using Roadfire.Game.Levels;
+using Roadfire.Game.BriskGameMechanics;
 using Xunit;
 
 namespace Roadfire.Game.Tests.Camera;
@@ -119,6 +119,24 @@ public class TouchPanelTests
         Press(t, new Vector2(300f, 300f), true);
         Press(t, new Vector2(280f, 300f), true);
         Assert.Equal(1f, r.cam.yaw, 3);
+    }
+
+    [Fact]
+    public void WhenAStageEndsTheAimButtonAimsTheNextStagesMechanic()
+    {
+        using var t = new GameTestHost();
+        var r = Build(t);
+        var button = new Vector2(1280f - 150f, 150f);
+        Press(t, button, true);
+        Assert.True(r.mechanic.aiming);
+        Press(t, button, false);
+        // The finished stage stays in the scene, inactive; the next one starts.
+        r.mechanic.GameObject.SetActive(false);
+        var next = new GameObject("Next Stage").AddComponent<Mechanic>();
+        Press(t, button, true);
+        Assert.True(next.aiming);
+        Press(t, button, false);
+        Assert.False(next.aiming);
     }
 
     [Fact]
