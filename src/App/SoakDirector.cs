@@ -92,6 +92,19 @@ internal sealed class SoakDirector : Behaviour
         InLevelPlay = playStartedAt >= 0f && now - playStartedAt > 1f && FindObjectOfType<LoadingScreen>() is null;
         if (gm.gameState != GameState.gameplay)
         {
+            // Leaving from a finished level (the campaign's last one): the pause menu opens over
+            // the level-complete screen as well, and its MAIN MENU goes on from there.
+            if (leaving && RuntimeManager.paused)
+            {
+                ContinuePause(now);
+                return;
+            }
+            if (leaving && step == Step.ToMenuPaused && now > stepAt + 1f)
+            {
+                PressKey(Key.Escape);
+                stepAt = now + 0.4f;
+                return;
+            }
             if (step is Step.Paused or Step.Resuming && !RuntimeManager.paused) step = Step.None;
             return;
         }
