@@ -25,7 +25,9 @@ public class DesktopAimInput : Behaviour
 
     [NotCloned] private readonly PointerEventData _lookFinger = new(-10);
     [NotCloned] private readonly PointerEventData _aimFinger = new(-11);
-    [NotCloned] private bool _lookDown, _aimDown, _hadFocus = true, _swallowClick, _zoomApplied;
+    // Only a focus the window has had can be lost: play that starts behind another window (or
+    // before the window system hands the focus over) must not open paused.
+    [NotCloned] private bool _lookDown, _aimDown, _hadFocus, _swallowClick, _zoomApplied;
     [NotCloned] private float _fovBeforeZoom;
 
     protected override void Start()

@@ -106,6 +106,24 @@ public class DesktopAimTests
     }
 
     [Fact]
+    public void PlayThatStartsWithoutTheFocusIsNotPausedUntilAFocusItHadIsLost()
+    {
+        using var t = new GameTestHost();
+        t.Host.Input.Raw.Focused = false;
+        Build(t);
+        t.Run(3);
+        Assert.False(RuntimeManager.paused);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+        t.Host.Input.Raw.Focused = true;
+        t.Run(2);
+        Assert.True(t.Host.Input.CursorCaptured);
+        t.Host.Input.Raw.Focused = false;
+        t.Run(2);
+        Assert.True(RuntimeManager.paused);
+        Assert.False(t.Host.Input.CursorCaptured);
+    }
+
+    [Fact]
     public void TheRightStickTurnsPastItsDeadZoneAndTheTriggerAims()
     {
         using var t = new GameTestHost();
