@@ -47,8 +47,8 @@ public class CameraHudBenchmarks
         cam.trajectory.Radius = 3f;
 
         // A level always has a mechanic and a player; without them the HUD would search the scene for them once a second.
-        var mechanic = new GameObject("Mechanic").AddComponent<Roadfire.Game.Levels.Mechanic>();
-        mechanic.player = new GameObject("Player").AddComponent<Player>();
+        var mechanic = new GameObject("Mechanic").AddComponent<Roadfire.Content.Hud.RangeMechanic>();
+        mechanic.activePlayer = new GameObject("Player").AddComponent<Player>();
         var hud = HudCanvas.Build();
         hud.aimManager.cam = cam;
         hud.desktop.cam = cam;

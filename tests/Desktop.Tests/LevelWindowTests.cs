@@ -225,6 +225,157 @@ public sealed class LevelWindowTests : IDisposable
         _ = host;
     }
 
+    // Runs on the window's thread after every frame: the first step whose turn it is acts once its condition holds, and may ask for a picture.
+    private sealed class Story : IDesktopExtension
+    {
+        public readonly List<(string Name, Func<bool> Ready, Action Act, bool Shoot)> steps = new();
+        public readonly List<string> shots = new();
+        public readonly List<string> done = new();
+        public string dir = "";
+        public int frame;
+        private int next;
+        private string? shotRequest;
+
+        public void Add(string name, Func<bool> ready, Action act, bool shoot = true) => steps.Add((name, ready, act, shoot));
+
+        public void Update(DesktopContext context)
+        {
+            frame++;
+            if (next >= steps.Count)
+            {
+                EngineHost.Require().RequestQuit();
+                return;
+            }
+            var step = steps[next];
+            if (!step.Ready()) return;
+            // The picture is of the frame in which the step's condition held; its action runs after it.
+            if (step.Shoot) shotRequest = Path.Combine(dir, step.Name + ".png");
+            else step.Act();
+            if (!step.Shoot) Advance();
+        }
+
+        private void Advance()
+        {
+            done.Add(steps[next].Name);
+            next++;
+        }
+
+        public void Draw2D(DesktopContext context)
+        {
+            if (shotRequest is null) return;
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, shotRequest);
+            Raylib.UnloadImage(image);
+            shots.Add(shotRequest);
+            shotRequest = null;
+            steps[next].Act();
+            Advance();
+        }
+    }
+
+    private static Rect Rect(GameObject go) => go.GetComponent<RectTransform>()!.WorldRect;
+
+    [Fact]
+    public void TheHudCountsKillsTheWeaponRowShowsIconsAndABossLevelOffersTheVaultBeforeNext()
+    {
+        var host = _window.Boot(Roadfire.Content.Levels.ActionScene.Name);
+        // Level 4 of the first chapter ends with its boss.
+        RuntimeManager.currentChapterIndex = 0;
+        RuntimeManager.currentLevelIndex = 3;
+        host.Scenes.LoadSceneNow(Roadfire.Content.Levels.ActionScene.Name);
+        var story = new Story { dir = _window.DataPath };
+        GameManager gm = null!;
+        VehicleShootout stage = null!;
+        LevelCompleteMessage screen = null!;
+        VaultOffer offer = null!;
+        SafeCodeMiniGame game = null!;
+        var cash = 0;
+        var rowClean = false;
+        var nextDuringVault = false;
+        string shownTarget = "", expectedTarget = "";
+        Rect caption = default, amount = default;
+        story.Add("find", () => EngineObject.FindObjectOfType<GameManager>() is { gameState: GameState.menu } && story.frame > 30, () =>
+        {
+            gm = EngineObject.FindObjectOfType<GameManager>()!;
+            EngineObject.FindObjectOfType<Roadfire.Content.Levels.LevelHud>()!.startButton!.PressEvent.Invoke();
+        }, shoot: false);
+        story.Add("hud-first-frame", () => gm.gameState == GameState.gameplay && gm.GameModeUI!.ActiveInHierarchy, () =>
+        {
+            var pick = EngineObject.FindObjectOfType<WeaponPickManager>()!;
+            // Every button of the row is dressed, with its weapon's picture, from its first frame on.
+            rowClean = pick.buttons.Count == 3 && pick.buttons.TrueForAll(b => b.icon!.Enabled && b.icon.Sprite is not null && b.border!.Color != Color.White);
+        });
+        story.Add("hud-kills", () => gm.selectedMission!.stages[0].mechanic is VehicleShootout { spawnedVehicles.Count: > 0 } && story.frame % 90 == 0, () =>
+        {
+            stage = (VehicleShootout)gm.selectedMission!.stages[0].mechanic!;
+        });
+        story.Add("win", () => true, () =>
+        {
+            expectedTarget = stage.enemiesLeft.ToString();
+            shownTarget = EngineObject.FindObjectOfType<EnemiesLeftIndicator>()!.targetKillCountText!.Value;
+            cash = RuntimeManager.cashAmount;
+            gm.selectedMission!.pass = true;
+            gm.selectedMission.missionComplete = true;
+        }, shoot: false);
+        story.Add("level-complete", () => EngineObject.FindObjectOfType<LevelCompleteMessage>() is { xpDone: true }, () =>
+        {
+            screen = EngineObject.FindObjectOfType<LevelCompleteMessage>()!;
+            caption = Rect(screen.cashRewardPanel!.Transform.FindDeep("Cash Caption")!.GameObject);
+            amount = Rect(screen.cashRewardText!.GameObject);
+        });
+        story.Add("vault-cover", () => EngineObject.FindObjectOfType<VaultOffer>() is not null && story.frame % 20 == 0, () =>
+        {
+            offer = EngineObject.FindObjectOfType<VaultOffer>()!;
+            game = offer.unfuze!.safeCodeMiniGame!;
+        });
+        // The cover lifts after its 5 s by itself.
+        story.Add("vault-offer", () => !offer.unfuze!.loadingScreen!.ActiveInHierarchy && story.frame % 10 == 0, () => { });
+        story.Add("solve", () =>
+        {
+            if (game.complete) return true;
+            var slot = game.slots[game.activeIndex];
+            if (slot.ok && !slot.finished) game.Select();
+            return false;
+        }, () => { }, shoot: false);
+        story.Add("vault-opened", () => offer.continueButton!.ActiveInHierarchy && offer.cashDisplay!.displayAmount == RuntimeManager.cashAmount, () =>
+        {
+            nextDuringVault = screen.nextButton!.GameObject.ActiveInHierarchy;
+            offer.continueButton!.GetComponent<Roadfire.Game.Buttons.CustomButton>()!.PressEvent.Invoke();
+        });
+        story.Add("next-after-vault", () => screen.nextButton!.GameObject.ActiveInHierarchy && story.frame % 10 == 0, () => screen.nextButton!.PressEvent.Invoke());
+        story.Add("reward-offer", () => screen.loading || screen.mysteryItemPanel!.ActiveInHierarchy, () =>
+        {
+            // The XP level's reward comes after NEXT: later, on to the next level.
+            if (!screen.loading) screen.LoadNextScene();
+        }, shoot: false);
+        var newLevelAt = int.MaxValue;
+        story.Add("next-level", () =>
+        {
+            if (newLevelAt == int.MaxValue && EngineObject.FindObjectOfType<GameManager>() is { gameState: GameState.menu } m && m != gm && EngineObject.FindObjectOfType<LevelCompleteMessage>() is null)
+                newLevelAt = story.frame;
+            // Once the loading screen has faded.
+            return newLevelAt != int.MaxValue && story.frame > newLevelAt + 90;
+        }, () => { });
+
+        var options = new DesktopOptions { Width = 1280, Height = 720, MaxFrames = 60 * 90, EscapeQuits = false, ExtraExtensions = new IDesktopExtension[] { story } };
+        _window.Run(options);
+        if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            foreach (var f in story.shots) File.Copy(f, Path.Combine(keep, "level-boss-" + Path.GetFileName(f)), overwrite: true);
+        }
+        Assert.Equal(story.steps.ConvertAll(s => s.Name), story.done);
+        Assert.True(rowClean, "the weapon row shows each weapon's picture from its first frame");
+        Assert.Equal(expectedTarget, shownTarget);
+        Assert.False(caption.Overlaps(amount), $"CASH REWARD {caption} overlaps its amount {amount}");
+        Assert.False(nextDuringVault, "NEXT waits for the vault");
+        // The vault's bonus and the level's reward, once each; then the level after the boss.
+        Assert.Equal(cash + offer.cashBonus + RuntimeManager.cashRewardAmount, RuntimeManager.cashAmount);
+        Assert.Equal(4, RuntimeManager.currentLevelIndex);
+        _ = host;
+    }
+
     private static string? Xdotool(out string? failure, params string[] args)
     {
         var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };

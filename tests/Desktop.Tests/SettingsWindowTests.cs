@@ -99,7 +99,7 @@ public sealed class SettingsWindowTests : IDisposable
     private static (int, int) Size(string id) => Parse(Xdotool("getwindowgeometry", "--shell", id));
 
     // The window system applies a size a little later; wait for it (or give the last one seen).
-    private static (int, int) SizeWithin(string id, (int, int) wanted, int seconds)
+    internal static (int, int) SizeWithin(string id, (int, int) wanted, int seconds)
     {
         var clock = Stopwatch.StartNew();
         var size = Size(id);

@@ -77,7 +77,9 @@ public static partial class CombatContent
     private static GameObject BuildMuzzleFlash()
     {
         var root = GameObject.CreateTemplate("BulletFire");
-        Part("Flash", root.Transform, FlashMesh.Value, Glow("Muzzle flash", Flame), Vector3.Zero);
+        var flash = Part("Flash", root.Transform, FlashMesh.Value, Glow("Muzzle flash", Flame), Vector3.Zero);
+        // The player's screen-flash strength sizes the flame (the smoke is no flash).
+        root.AddComponent<Game.Effects.FlashStrength>().flash = flash.Transform;
         var smoke = Particles(root, Dust with { A = 0.5f }, RenderMode.Transparent, 4, 0.5f, 0.8f, 0.12f, 0f, 10f);
         smoke.SimulationSpace = ParticleSimulationSpace.World;
         root.AddComponent<PooledObject>().lifetime = 0.06f;

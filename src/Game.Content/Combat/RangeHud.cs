@@ -16,6 +16,7 @@ public class RangeHud : Behaviour
     public RectTransform? crosshair;
     public RangeMouseAim? aim;
     [NotCloned] private int _shownHealth = int.MinValue, _shownAmmo = int.MinValue, _shownCapacity, _shownReload = -1, _shownEnemies = -1;
+    [NotCloned] private bool _shownSafe;
     /// <summary>The enemies counted as left.</summary>
     public List<Enemy> watched = new();
 
@@ -25,12 +26,13 @@ public class RangeHud : Behaviour
         if (c is not null && health is not null)
         {
             var h = System.Math.Max(0, c.health);
-            if (h != _shownHealth)
+            if (h != _shownHealth || Game.UI.Hud.HudPalette.ColourBlindSafe != _shownSafe)
             {
                 _shownHealth = h;
+                _shownSafe = Game.UI.Hud.HudPalette.ColourBlindSafe;
                 health.Value = "HEALTH " + (h / 10).ToString(CultureInfo.InvariantCulture) + " / " + (c.maxHealth / 10).ToString(CultureInfo.InvariantCulture);
                 var share = c.maxHealth > 0 ? h / (float)c.maxHealth : 0f;
-                health.Color = Color.Lerp(Color.FromHex("#E0433A"), Color.FromHex("#6BD26B"), share);
+                health.Color = Game.UI.Hud.HudPalette.Health(share);
             }
         }
         var g = c?.gun;

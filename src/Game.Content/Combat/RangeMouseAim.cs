@@ -3,6 +3,7 @@ using Roadfire.Engine;
 using Roadfire.Game.Camera;
 using Roadfire.Game.Combat;
 using Roadfire.Game.Math;
+using Roadfire.Game.Runtime;
 using Camera = Roadfire.Engine.Camera;
 
 namespace Roadfire.Content.Combat;
@@ -10,7 +11,8 @@ namespace Roadfire.Content.Combat;
 /// <summary>
 /// The range's stand-in for the camera rig's aiming and the mechanic's fire command: the
 /// cursor's ray, scattered by the player's weapon fan, fills the camera's aim target after
-/// every frame; the left mouse button (or Space) aims and fires.
+/// every frame; the fire binding (the left mouse button, Space or the right trigger by default)
+/// aims and fires, held or toggled as the player chose.
 /// </summary>
 public class RangeMouseAim : Behaviour
 {
@@ -23,6 +25,7 @@ public class RangeMouseAim : Behaviour
     public bool holdFire;
     /// <summary>The player's own trigger: on for a person, off while a script drives the shot.</summary>
     public bool mouseFires = true;
+    [NotCloned] private readonly FireLatch _latch = new();
 
     protected override void Start()
     {
@@ -33,7 +36,8 @@ public class RangeMouseAim : Behaviour
     protected override void Update()
     {
         if (player is null || !player) return;
-        var firing = holdFire || (mouseFires && (Input.GetMouseButton(0) || Input.GetKey(Key.Space)));
+        var trigger = mouseFires && !RuntimeManager.paused && SettingsStore.Current.Values.bindings.Held(Input, InputBindings.Fire);
+        var firing = holdFire || _latch.Update(trigger);
         player.aiming = firing;
         player.characterCanAttack = true;
         if (firing) player.Attack();

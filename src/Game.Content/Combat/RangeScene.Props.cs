@@ -222,6 +222,7 @@ public static partial class RangeScene
     {
         var root = new GameObject("Range HUD");
         var canvas = UiKit.Canvas(root, 40);
+        UiKit.DamageFlash(canvas);
         var health = UiKit.Label("Health", canvas, "HEALTH", 28f, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(420f, 40f), TextAnchor.MiddleLeft, bold: true);
         health.RectTransform.Pivot = new Vector2(0f, 1f);
         var ammo = UiKit.Label("Ammo", canvas, "AMMO", 28f, new Vector2(1f, 0f), new Vector2(-24f, 64f), new Vector2(360f, 40f), TextAnchor.MiddleRight, bold: true);
@@ -230,7 +231,10 @@ public static partial class RangeScene
         reload.RectTransform.Pivot = new Vector2(1f, 0f);
         var enemies = UiKit.Label("Enemies", canvas, "ENEMIES", 24f, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(480f, 36f), TextAnchor.MiddleRight, color: UiKit.Amber);
         enemies.RectTransform.Pivot = new Vector2(1f, 1f);
-        UiKit.Label("Help", canvas, "Mouse aims - hold left button to fire - R resets", 18f, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(520f, 28f), TextAnchor.MiddleLeft, color: new Color(1f, 1f, 1f, 0.8f)).RectTransform.Pivot = Vector2.Zero;
+        var help = UiKit.Prompt(UiKit.Label("Help", canvas, "", 18f, new Vector2(0f, 0f), new Vector2(24f, 24f), new Vector2(620f, 28f), TextAnchor.MiddleLeft, color: new Color(1f, 1f, 1f, 0.8f)),
+            "Mouse aims - hold {Fire} to fire - R resets", "Mouse aims - {Fire} starts and stops firing - R resets");
+        help.RectTransform.Pivot = Vector2.Zero;
+        help.GetComponent<Game.Runtime.BindingPrompt>()!.upperCase = false;
         var cross = UiKit.Label("Crosshair", canvas, "+", 44f, UiKit.Centre, Vector2.Zero, new Vector2(60f, 60f), bold: true);
         var crosshair = cross.GameObject.AddComponent<Crosshair>();
         crosshair.crosshairType = Crosshair.CrosshairType.single;

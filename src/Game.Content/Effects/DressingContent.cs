@@ -84,7 +84,7 @@ public static class DressingContent
         var entry = host.Resources.Load<RoadTileCatalogue>(VehicleContent.RoadCataloguePath)?.ForChapter(chapter);
         if (entry is null) return;
         var half = entry.length / 2f;
-        var dressing = new GameObject("Roadside Dressing");
+        var dressing = new GameObject(FoliageController.RoadsideGroup);
         dressing.Transform.SetParent(tile.Transform, false);
         // Spread along the tile, alternating sides, a few metres off the verge.
         const int count = 14;

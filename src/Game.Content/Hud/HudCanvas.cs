@@ -25,6 +25,7 @@ public static class HudCanvas
         var s = HudContent.Sprites;
         var hud = new HudParts { root = new GameObject("HUD") { Tag = PrimaryCanvasTag } };
         hud.canvas = UiKit.Canvas(hud.root, 30);
+        UiKit.DamageFlash(hud.canvas);
 
         // Under everything: the camera panel, the area a finger (or the mouse look) drags on.
         var panelRt = RectTransform.Create("Camera Touch Panel", hud.canvas);
@@ -43,8 +44,9 @@ public static class HudCanvas
         BuildCrosshair(hud, s);
         BuildWeaponRow(hud, s);
         BuildFireControls(hud, s);
-        UiKit.Label("Controls", hud.canvas, "MOUSE  look     LEFT BUTTON  fire     R  reload     1-4  weapon     ESC  pause", 15f,
-            new Vector2(0f, 0f), new Vector2(18f, 14f), new Vector2(720f, 22f), TextAnchor.MiddleLeft, color: new Color(1f, 1f, 1f, 0.75f))
+        UiKit.Prompt(UiKit.Label("Controls", hud.canvas, "", 15f, new Vector2(0f, 0f), new Vector2(18f, 14f), new Vector2(820f, 22f), TextAnchor.MiddleLeft, color: new Color(1f, 1f, 1f, 0.75f)),
+            "MOUSE  look     {Fire}  fire     {Reload}  reload     {Weapon 1}-{Weapon 4}  weapon     {Pause}  pause",
+            "MOUSE  look     {Fire}  fire on/off     {Reload}  reload     {Weapon 1}-{Weapon 4}  weapon     {Pause}  pause")
             .RectTransform.Pivot = Vector2.Zero;
 
         hud.desktop = hud.root.AddComponent<DesktopAimInput>();
@@ -85,6 +87,7 @@ public static class HudCanvas
     {
         var plate = Plain("Health Plate", hud.canvas, s.Rounded, Plate, new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(376f, 66f), new Vector2(0f, 1f));
         hud.playerHealth = Bar(plate.Transform, s, "HEALTH", new Vector2(12f, -8f), 270f, 18f, HudContent.Healthy);
+        hud.playerHealth.bar!.GameObject.AddComponent<PaletteColor>().role = HudPalette.Role.Healthy;
         hud.vehicleHealth = Bar(plate.Transform, s, "VEHICLE", new Vector2(12f, -38f), 270f, 12f, HudContent.Gold);
     }
 
@@ -120,6 +123,7 @@ public static class HudCanvas
         pause.Rect().Pivot = new Vector2(1f, 1f);
         pause.PressEvent.AddListener(RuntimeManager.Pause);
         hud.pauseButton = pause;
+        KeyHint(pause.Transform, "{Pause}", above: false);
         var plate = Plain("Cash Plate", hud.canvas, s.Rounded, Plate, new Vector2(1f, 1f), new Vector2(-90f, -16f), new Vector2(150f, 62f), new Vector2(1f, 1f));
         Plain("Coin", plate.Transform, s.Coin, HudContent.Gold, new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(34f, 34f), new Vector2(0f, 0.5f));
         var amount = UiKit.Label("Cash Amount", plate.Transform, "0", 28f, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(96f, 40f), TextAnchor.MiddleRight, bold: true, color: HudContent.Gold);
@@ -189,7 +193,8 @@ public static class HudCanvas
             image.Sprite = s.Rounded;
             image.Type = ImageType.Sliced;
             image.Color = Plate;
-            UiKit.Label("Key", slot, (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 14f, new Vector2(0f, 1f), new Vector2(8f, -4f), new Vector2(20f, 18f), TextAnchor.UpperLeft, bold: true, color: new Color(1f, 1f, 1f, 0.7f))
+            UiKit.Prompt(UiKit.Label("Key", slot, "", 14f, new Vector2(0f, 1f), new Vector2(8f, -4f), new Vector2(110f, 18f), TextAnchor.UpperLeft, bold: true, color: new Color(1f, 1f, 1f, 0.7f)),
+                    "{Weapon " + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + "}")
                 .RectTransform.Pivot = new Vector2(0f, 1f);
             var name = UiKit.Label("Name", slot, i == 0 ? "RIFLE" : "-", 17f, UiKit.Centre, new Vector2(4f, -2f), new Vector2(110f, 30f), bold: true);
             hud.weaponSlots.Add(image);
@@ -203,7 +208,8 @@ public static class HudCanvas
         var disc = aimRt.GameObject.AddComponent<Image>();
         disc.Sprite = s.Circle;
         disc.Color = HudContent.Danger.WithAlpha(0.78f);
-        UiKit.Label("Caption", aimRt, "FIRE", 24f, UiKit.Centre, Vector2.Zero, new Vector2(120f, 40f), bold: true);
+        UiKit.Label("Caption", aimRt, "FIRE", 24f, UiKit.Centre, new Vector2(0f, 8f), new Vector2(120f, 40f), bold: true);
+        UiKit.Prompt(UiKit.Label("Hint", aimRt, "", 13f, UiKit.Centre, new Vector2(0f, -20f), new Vector2(120f, 20f), color: new Color(1f, 1f, 1f, 0.85f)), "{Fire}");
         hud.aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         hud.aimButton = aimRt.GameObject.AddComponent<AimButton>();
         hud.aimButton.cameraAimManager = hud.aimManager;
@@ -212,6 +218,7 @@ public static class HudCanvas
         reload.Rect().Pivot = new Vector2(1f, 0f);
         reload.GameObject.Tag = ReloadButtonTag;
         hud.reloadButton = reload;
+        KeyHint(reload.Transform, "{Reload}", above: true);
 
         var plate = Plain("Ammo Plate", hud.canvas, s.Rounded, Plate, new Vector2(1f, 0f), new Vector2(-36f, 184f), new Vector2(170f, 58f), new Vector2(1f, 0f));
         var ammo = UiKit.Label("Ammo", plate.Transform, "0", 34f, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 44f), TextAnchor.MiddleRight, bold: true);
@@ -223,4 +230,12 @@ public static class HudCanvas
     }
 
     private static RectTransform Rect(this Game.Buttons.CustomButton b) => (RectTransform)b.Transform;
+
+    // The bound key in small type just above or below a button.
+    private static void KeyHint(Transform button, string template, bool above)
+    {
+        var anchor = new Vector2(0.5f, above ? 1f : 0f);
+        var label = UiKit.Prompt(UiKit.Label("Key Hint", button, "", 13f, anchor, new Vector2(0f, above ? 3f : -3f), new Vector2(110f, 18f), bold: true, color: new Color(1f, 1f, 1f, 0.8f)), template);
+        label.RectTransform.Pivot = new Vector2(0.5f, above ? 0f : 1f);
+    }
 }

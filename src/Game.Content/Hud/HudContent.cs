@@ -78,6 +78,7 @@ public static partial class HudContent
         ring.Sprite = s.Bracket;
         ring.Color = Danger;
         ring.RaycastTarget = false;
+        root.AddComponent<PaletteColor>().role = HudPalette.Role.Enemy;
         root.AddComponent<TargetIndicator>();
         root.AddComponent<UIChild>().resetPosition = false;
         return root;
@@ -95,7 +96,9 @@ public static partial class HudContent
         content.SizeDelta = new Vector2(96f, 40f);
         ui.content = content;
         // Always shown: a small marker over the owner; the bar shows after a hit.
-        Picture("Marker", content, s.Arrow, Danger, UiKit.Centre, new Vector2(0f, -6f), new Vector2(16f, 12f)).Transform.LocalRotation = Rotation.Euler(0f, 0f, 180f);
+        var marker = Picture("Marker", content, s.Arrow, Danger, UiKit.Centre, new Vector2(0f, -6f), new Vector2(16f, 12f));
+        marker.Transform.LocalRotation = Rotation.Euler(0f, 0f, 180f);
+        marker.GameObject.AddComponent<PaletteColor>().role = HudPalette.Role.Enemy;
         var barRt = UiKit.Node("Health Bar", content, UiKit.Centre, new Vector2(0f, 10f), new Vector2(84f, 10f));
         var track = barRt.GameObject.AddComponent<Image>();
         track.Sprite = s.Rounded;
@@ -105,6 +108,7 @@ public static partial class HudContent
         var fill = Picture("Fill", barRt, s.Bar, Danger, UiKit.Centre, Vector2.Zero, new Vector2(80f, 6f));
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
+        fill.GameObject.AddComponent<PaletteColor>().role = HudPalette.Role.Enemy;
         var dynamic = fill.GameObject.AddComponent<DynamicBar>();
         dynamic.fill = fill;
         var health = barRt.GameObject.AddComponent<HealthBar>();
@@ -112,6 +116,7 @@ public static partial class HudContent
         var boss = UiKit.Label("Boss", content, "BOSS", 14f, UiKit.Centre, new Vector2(0f, 26f), new Vector2(80f, 18f), bold: true, color: Gold);
         boss.GameObject.SetActive(false);
         var arrow = Picture("Edge Arrow", root.Transform, s.Arrow, Danger, UiKit.Centre, Vector2.Zero, new Vector2(34f, 34f));
+        arrow.GameObject.AddComponent<PaletteColor>().role = HudPalette.Role.Enemy;
         arrow.GameObject.SetActive(false);
         var tag = root.AddComponent<OverheadTag>();
         tag.overheadManager = ui;

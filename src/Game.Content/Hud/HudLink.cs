@@ -2,6 +2,7 @@ using System.Globalization;
 using Roadfire.Engine;
 using Roadfire.Game.Camera;
 using Roadfire.Game.Combat;
+using Roadfire.Game.BriskGameMechanics;
 using Roadfire.Game.Levels;
 
 namespace Roadfire.Content.Hud;
@@ -65,17 +66,15 @@ public class HudLink : Behaviour
         Slots();
     }
 
-    // Keys 1-4 and the wheel pick a slot of the weapon row; the range carries one weapon, in slot 1.
+    // The weapon bindings (1-4, next and previous: keys, the wheel, the shoulders) pick a slot of
+    // the weapon row; the range carries one weapon, in slot 1.
     private void Slots()
     {
         var count = hud!.weaponSlots.Count;
         if (count == 0) return;
         var before = selectedSlot;
-        for (var i = 0; i < 4 && i < count; i++)
-            if (Input.GetKeyDown(Key.Alpha1 + i)) selectedSlot = i;
-        var wheel = Input.MouseScrollDelta;
-        if (wheel > 0f) selectedSlot = (selectedSlot + count - 1) % count;
-        else if (wheel < 0f) selectedSlot = (selectedSlot + 1) % count;
+        var picked = Game.Runtime.SettingsStore.Current.Values.bindings.WeaponPick(Input, count, selectedSlot);
+        if (picked >= 0) selectedSlot = picked;
         if (before == selectedSlot && _slotsShown) return;
         _slotsShown = true;
         for (var i = 0; i < count; i++)

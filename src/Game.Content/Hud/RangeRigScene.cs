@@ -24,7 +24,7 @@ public static class RangeRigScene
         public RangeScene.Parts range = null!;
         public VirtualCamera rig = null!;
         public HudParts hud = null!;
-        public Mechanic mechanic = null!;
+        public RangeMechanic mechanic = null!;
     }
 
     public static void Build(Scene scene)
@@ -55,8 +55,8 @@ public static class RangeRigScene
         rig.trajectory.passThroughMask = CombatLayers.PassThroughMask;
         rigGo.Transform.Position = range.player.character!.Transform.Position;
 
-        var mechanic = new GameObject("Mechanic").AddComponent<Mechanic>();
-        mechanic.player = range.player;
+        var mechanic = new GameObject("Mechanic").AddComponent<RangeMechanic>();
+        mechanic.activePlayer = range.player;
 
         var hud = HudCanvas.Build();
         hud.aimManager.cam = rig;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Roadfire.Content.Combat;
+using Roadfire.Content.Effects;
 using Roadfire.Content.Road;
 using Roadfire.Content.UI;
 using Roadfire.Content.Vehicles;
@@ -7,6 +8,7 @@ using Roadfire.Engine;
 using Roadfire.Game.BriskGameMechanics;
 using Roadfire.Game.Camera;
 using Roadfire.Game.Combat;
+using Roadfire.Game.Effects;
 using Roadfire.Game.Levels;
 using Roadfire.Game.Vehicles;
 using Camera = Roadfire.Engine.Camera;
@@ -99,7 +101,22 @@ public static partial class ActionScene
         manager.enemyFactory = () => enemyTemplate is null ? null : EngineObject.Instantiate(enemyTemplate, EnemyCache.CachePosition, Quaternion.Identity);
         hud.Wire(manager);
         managerObject.SetActive(true);
+        SceneryDistance();
         _ = tiles;
+    }
+
+    // The roadside dressing's draw distance follows the quality level and the settings' draw
+    // distance: at full it reaches as far as the detail switches do, at Low about half as far.
+    private static void SceneryDistance()
+    {
+        var go = new GameObject("Scenery Distance");
+        var slider = go.AddComponent<Slider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 10f;
+        var quality = go.AddComponent<FoliageQuality>();
+        quality.slider = slider;
+        quality.fullValue = DressingContent.DetailDistance / 100f;
+        go.AddComponent<FoliageController>().slider = slider;
     }
 
     // Hit zones of seated figures are for rays only: touching the hull they ride in would drag the vehicle down.

@@ -28,8 +28,13 @@ public class LevelHud : Behaviour
     public WeaponPickManager? weaponPick;
     public GameManager? manager;
     public Text? levelName;
+    /// <summary>Names the zoom binding while the player carries a scoped weapon.</summary>
+    public GameObject? zoomHint;
+
+    private static readonly Color HintColor = new(1f, 1f, 1f, 0.8f);
 
     [NotCloned] private int shownHealth = int.MinValue, shownMax, shownAmmo = int.MinValue, shownCapacity, shownReload = -2;
+    [NotCloned] private bool shownSafe;
 
     public static LevelHud Build(EngineHost host, VirtualCamera cam, out CameraAimManager aimManager)
     {
@@ -40,6 +45,7 @@ public class LevelHud : Behaviour
         var play = RectTransform.Create("Game Mode UI", canvas);
         play.Stretch();
         hud.gameMode = play.GameObject;
+        UiKit.DamageFlash(play);
         var panelRt = RectTransform.Create("Camera Touch Panel", play);
         panelRt.Stretch();
         panelRt.GameObject.Tag = TouchPanel.PrimaryTouchPanelTag;
@@ -54,12 +60,21 @@ public class LevelHud : Behaviour
         aimImage.Sprite = Sprites.RoundedRect(90);
         aimImage.Type = ImageType.Sliced;
         aimImage.Color = new Color(1f, 0.69f, 0.125f, 0.35f);
-        UiKit.Label("Fire Caption", aimRt, "FIRE", 30f, UiKit.Centre, Vector2.Zero, new Vector2(180f, 50f), bold: true);
+        UiKit.Label("Fire Caption", aimRt, "FIRE", 30f, UiKit.Centre, new Vector2(0f, 8f), new Vector2(180f, 50f), bold: true);
+        UiKit.Prompt(UiKit.Label("Fire Hint", aimRt, "", 18f, UiKit.Centre, new Vector2(0f, -30f), new Vector2(180f, 24f), bold: true, color: HintColor), "{Fire}");
         var aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         aimRt.GameObject.AddComponent<AimButton>().cameraAimManager = aimManager;
 
         var reloadButton = UiKit.Button("Reload Button", play, "RELOAD", new Vector2(1f, 0f), new Vector2(-300f, 170f), new Vector2(150f, 54f), UiKit.ButtonDark, Color.White, SpriteIcon.Retry);
         hud.reloadButton = reloadButton;
+        UiKit.Prompt(UiKit.Label("Reload Hint", reloadButton.Transform, "", 15f, new Vector2(0.5f, 1f), new Vector2(0f, 4f), new Vector2(150f, 20f), bold: true, color: HintColor), "{Reload}")
+            .RectTransform.Pivot = new Vector2(0.5f, 0f);
+        // Over the middle of the fire button, wide enough for a long binding ("HOLD RIGHT MOUSE: ZOOM").
+        var zoomHint = UiKit.Prompt(UiKit.Label("Zoom Hint", play, "", 17f, new Vector2(1f, 0f), new Vector2(-155f, 262f), new Vector2(340f, 24f), bold: true, color: HintColor), "HOLD {Zoom}: ZOOM");
+        zoomHint.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        hud.zoomHint = zoomHint.GameObject;
+        hud.zoomHint.SetActive(false);
+        UiKit.Prompt(UiKit.Label("Pause Hint", play, "", 16f, Vector2.Zero, new Vector2(24f, 20f), new Vector2(320f, 22f), TextAnchor.MiddleLeft, color: HintColor), "{Pause}  PAUSE");
         var desktop = play.GameObject.AddComponent<DesktopAimInput>();
         desktop.cameraPanel = panel;
         desktop.aimPanel = aimPanel;
@@ -79,7 +94,7 @@ public class LevelHud : Behaviour
 
         var kills = UiKit.Node("Kill Counter", play, new Vector2(1f, 1f), new Vector2(-24f, -24f), new Vector2(220f, 44f), new Vector2(1f, 1f));
         var counter = kills.GameObject.AddComponent<EnemiesLeftIndicator>();
-        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
+        UiKit.Label("Kills Caption", kills, "KILLS", 20f, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(80f, 30f), color: MenuKit.Muted);
         counter.currentKillCountText = UiKit.Label("Kills", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(10f, 0f), new Vector2(60f, 40f), bold: true, color: UiKit.Amber);
         UiKit.Label("Kills Slash", kills, "/", 26f, new Vector2(0.5f, 0.5f), new Vector2(50f, 0f), new Vector2(20f, 40f));
         counter.targetKillCountText = UiKit.Label("Target", kills, "0", 30f, new Vector2(0.5f, 0.5f), new Vector2(85f, 0f), new Vector2(60f, 40f), bold: true);
@@ -105,7 +120,8 @@ public class LevelHud : Behaviour
         pick.buttonTemplate = WeaponButtonTemplate();
         hud.weaponPick = pick;
 
-        hud.tutorial = UiKit.Label("Tutorial", play, "DRAG TO AIM  ·  HOLD FIRE (LEFT MOUSE) TO SHOOT  ·  R RELOADS", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(900f, 32f), color: UiKit.Amber).GameObject;
+        hud.tutorial = UiKit.Prompt(UiKit.Label("Tutorial", play, "", 22f, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(900f, 32f), color: UiKit.Amber),
+            "DRAG TO AIM  ·  HOLD FIRE ({Fire}) TO SHOOT  ·  {Reload} RELOADS", "DRAG TO AIM  ·  FIRE ({Fire}) TOGGLES SHOOTING  ·  {Reload} RELOADS").GameObject;
         hud.tutorial.SetActive(false);
         hud.convoy = UiKit.Label("Protect Convoy", play, "PROTECT THE CONVOY", 26f, new Vector2(0.5f, 1f), new Vector2(0f, -90f), new Vector2(500f, 34f), bold: true, color: MenuKit.Green).GameObject;
         hud.convoy.SetActive(false);
@@ -156,10 +172,19 @@ public class LevelHud : Behaviour
         w.background.Sprite = Sprites.RoundedRect(10);
         w.background.Type = ImageType.Sliced;
         w.background.RaycastTarget = false;
+        // Dressed as an unselected button from the start: a button made this frame draws before its first update.
+        border.Color = w.outlineDelesectedColor;
+        w.background.Color = w.backgroundDeselectedColor;
         var icon = UiKit.Node("Icon", rt, new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(110f, 50f));
         w.icon = icon.GameObject.AddComponent<Image>();
         w.icon.RaycastTarget = false;
+        w.icon.PreserveAspect = true;
+        w.icon.Enabled = false;
         w.ammoCapacity = UiKit.Label("Ammo", rt, "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(120f, 24f), bold: true);
+        // The weapon key of the button's place in the row, in its top-left corner.
+        var key = UiKit.Prompt(UiKit.Label("Key", rt, "", 14f, new Vector2(0f, 1f), new Vector2(8f, -5f), new Vector2(100f, 18f), TextAnchor.UpperLeft, bold: true, color: HintColor), "{Weapon #}");
+        key.RectTransform.Pivot = new Vector2(0f, 1f);
+        key.GetComponent<Game.Runtime.BindingPrompt>()!.slot = rt;
         return root;
     }
 
@@ -186,16 +211,18 @@ public class LevelHud : Behaviour
         if (c is not null)
         {
             var h = System.Math.Max(0, c.health);
-            if (h != shownHealth || c.maxHealth != shownMax)
+            if (h != shownHealth || c.maxHealth != shownMax || HudPalette.ColourBlindSafe != shownSafe)
             {
                 shownHealth = h;
                 shownMax = c.maxHealth;
+                shownSafe = HudPalette.ColourBlindSafe;
                 var share = c.maxHealth > 0 ? h / (float)c.maxHealth : 0f;
                 if (health) health!.Value = "HEALTH " + (h / 10).ToString(CultureInfo.InvariantCulture);
-                if (health) health!.Color = Color.Lerp(Color.FromHex("#E0433A"), Color.FromHex("#6BD26B"), share);
+                if (health) health!.Color = HudPalette.Health(share);
                 if (healthSlider) healthSlider!.Value = share;
             }
             var g = c.gun;
+            if (zoomHint && zoomHint!.ActiveSelf != (g is not null && g.sniper)) zoomHint.SetActive(g is not null && g.sniper);
             if (g is not null)
             {
                 if (g.ammo != shownAmmo || g.stats.ammoCapacity != shownCapacity)

@@ -38,10 +38,11 @@ public static class LevelScreens
         var icon = UiKit.Node("Mystery Item", xp, new Vector2(1f, 0.5f), new Vector2(30f, -8f), new Vector2(56f, 40f));
         screen.mysteryItemDisplays = new[] { icon.GameObject.AddComponent<Image>() };
 
-        var cash = UiKit.Node("Cash Reward Panel", panel, UiKit.Centre, new Vector2(0f, -10f), new Vector2(400f, 80f));
+        // The caption sits above the amount: 26 px of caption, a gap, then the 48 px amount.
+        var cash = UiKit.Node("Cash Reward Panel", panel, UiKit.Centre, new Vector2(0f, -30f), new Vector2(400f, 90f));
         screen.cashRewardPanel = cash.GameObject;
-        UiKit.Label("Cash Caption", cash, "CASH REWARD", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(300f, 26f), color: MenuKit.Muted);
-        screen.cashRewardText = UiKit.Label("Cash Reward", cash, "0", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(300f, 48f), bold: true, color: UiKit.Amber);
+        UiKit.Label("Cash Caption", cash, "CASH REWARD", 20f, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(300f, 26f), color: MenuKit.Muted);
+        screen.cashRewardText = UiKit.Label("Cash Reward", cash, "0", 40f, new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(300f, 48f), bold: true, color: UiKit.Amber);
 
         var mystery = UiKit.Node("Mystery Item Panel", panel, UiKit.Centre, new Vector2(0f, 0f), new Vector2(500f, 220f));
         screen.mysteryItemPanel = mystery.GameObject;

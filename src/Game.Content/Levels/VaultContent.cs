@@ -163,6 +163,7 @@ public static class VaultContent
         cover.Stretch();
         var coverImage = cover.GameObject.AddComponent<Image>();
         coverImage.Color = Color.FromHex("#0B0E12");
+        UiKit.Label("Cover Title", cover, "BOSS BONUS", 26f, UiKit.Centre, new Vector2(0f, 76f), new Vector2(800f, 36f), bold: true, color: HudContent.Gold);
         UiKit.Label("Cover Text", cover, "CRACKING THE VAULT...", 40f, UiKit.Centre, new Vector2(0f, 20f), new Vector2(800f, 60f), bold: true, color: UiKit.Amber);
         UiKit.Label("Cover Hint", cover, "Stop each wheel when its green digit sits in the amber frame", 22f, UiKit.Centre, new Vector2(0f, -36f), new Vector2(900f, 32f));
         unfuze.loadingScreen = cover.GameObject;

@@ -21,7 +21,8 @@ public static class PlaceholderScenes
         var canvas = UiKit.Canvas(root, 0);
         root.Tag = "PrimaryCanvas";
         UiKit.Label("Scene Label", canvas, "ActionScene", 30f, new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(500f, 44f), TextAnchor.UpperLeft, bold: true);
-        UiKit.Label("Hint", canvas, "Esc or the pause button: pause", 20f, new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(500f, 30f), TextAnchor.UpperLeft, color: new Color(1f, 1f, 1f, 0.85f));
+        UiKit.Prompt(UiKit.Label("Hint", canvas, "", 20f, new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(500f, 30f), TextAnchor.UpperLeft, color: new Color(1f, 1f, 1f, 0.85f)),
+            "{Pause} or the pause button: pause").GetComponent<Game.Runtime.BindingPrompt>()!.upperCase = false;
         var pause = UiKit.Node("Pause Button", canvas, new Vector2(1f, 1f), new Vector2(-24f, -20f), new Vector2(64f, 64f));
         var bg = pause.GameObject.AddComponent<Image>();
         bg.Sprite = Sprites.Circle(64);

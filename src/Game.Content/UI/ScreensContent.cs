@@ -69,7 +69,9 @@ public static class ScreensContent
         UiKit.Label("Subtitle", canvas, "Highway shootout", 28f, UiKit.Centre, new Vector2(0f, 40f), new Vector2(800f, 40f));
         var slider = UiKit.ProgressBar("Progress", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 120f), new Vector2(560f, 22f));
         var text = UiKit.Label("Progress Text", canvas, "Loading 0%", 24f, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(560f, 34f));
-        UiKit.Label("Tip", canvas, "Drag to aim. Hold fire to shoot. Esc pauses.", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 30f), color: new Color(1f, 1f, 1f, 0.75f));
+        UiKit.Prompt(UiKit.Label("Tip", canvas, "", 20f, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(900f, 30f), color: new Color(1f, 1f, 1f, 0.75f)),
+            "Drag to aim. Hold fire ({Fire}) to shoot. {Pause} pauses.", "Drag to aim. Fire ({Fire}) starts and stops shooting. {Pause} pauses.")
+            .GetComponent<BindingPrompt>()!.upperCase = false;
         var screen = root.AddComponent<LoadingScreen>();
         screen.slider = slider;
         screen.progress_text = text;

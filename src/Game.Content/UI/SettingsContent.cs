@@ -23,6 +23,24 @@ public static class SettingsContent
     {
         host.Resources.RegisterTemplate(SettingsScreen.TemplatePath, BuildOverlay);
         host.Resources.RegisterTemplate(SavedIndicator.TemplatePath, BuildSavedIndicator);
+        host.Resources.RegisterTemplate(Subtitles.TemplatePath, BuildSubtitles);
+    }
+
+    // A caption line over the lower middle of the screen, white on a dark band, above the HUD's bottom row.
+    private static GameObject BuildSubtitles()
+    {
+        var root = GameObject.CreateTemplate("Subtitles");
+        var canvas = UiKit.Canvas(root, 85);
+        var subtitles = root.AddComponent<Subtitles>();
+        var band = UiKit.Node("Caption Band", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(560f, 44f));
+        var bg = band.GameObject.AddComponent<Image>();
+        bg.Sprite = Sprites.RoundedRect(12);
+        bg.Type = ImageType.Sliced;
+        bg.Color = new Color(0f, 0f, 0f, 0.72f);
+        bg.RaycastTarget = false;
+        subtitles.line = UiKit.Label("Caption", band, "", 24f, UiKit.Centre, Vector2.Zero, new Vector2(540f, 36f), bold: true);
+        subtitles.group = band.GameObject.AddComponent<CanvasGroup>();
+        return root;
     }
 
     // A dark pill in the bottom-right corner: a tick and "SAVED".

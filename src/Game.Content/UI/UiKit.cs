@@ -123,6 +123,27 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>
+    /// Makes <paramref name="label"/> name the player's controls: "{Fire}", "{Reload}" and the
+    /// other actions in <paramref name="template"/> show what is bound to them, kept current.
+    /// </summary>
+    public static Text Prompt(Text label, string template, string toggleTemplate = "")
+    {
+        var prompt = label.GameObject.AddComponent<Game.Runtime.BindingPrompt>();
+        prompt.label = label;
+        prompt.template = template;
+        prompt.toggleTemplate = toggleTemplate;
+        return label;
+    }
+
+    /// <summary>The red wash a hit on the player shows, stretched over <paramref name="parent"/> (drawn under what follows it).</summary>
+    public static Game.UI.Hud.DamageFlash DamageFlash(Transform parent)
+    {
+        var rt = RectTransform.Create("Damage Flash", parent);
+        rt.Stretch();
+        return rt.GameObject.AddComponent<Game.UI.Hud.DamageFlash>();
+    }
+
     /// <summary>A progress bar: a dark rounded track with an amber fill that the slider stretches.</summary>
     public static Slider ProgressBar(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

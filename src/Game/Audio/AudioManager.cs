@@ -89,6 +89,9 @@ public class AudioManager : Behaviour
         _oneOffs.Tick(Time.DeltaTime);
     }
 
+    /// <summary>Raised with the sound's name each time <see cref="Play"/> starts a sound (the subtitles listen).</summary>
+    public event Action<string>? soundStarted;
+
     /// <summary>Plays the sound from the start (a running fade-out of it ends).</summary>
     public virtual void Play(string name)
     {
@@ -100,6 +103,7 @@ public class AudioManager : Behaviour
         }
         CancelFadeOut(i);
         _registered[i].source?.Play();
+        soundStarted?.Invoke(name);
     }
 
     /// <summary>Rewinds the sound to 0 s and plays it (nothing when missing).</summary>

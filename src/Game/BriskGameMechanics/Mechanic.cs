@@ -9,10 +9,12 @@ namespace Roadfire.Game.BriskGameMechanics;
 /// <summary>
 /// The rule set of one stage: its camera settings, the framing when it begins, its object
 /// groups, and the rule that turns the player's aim into shots. The aim button sets
-/// <see cref="Levels.Mechanic.aiming"/> on whichever mechanic is running.
+/// <see cref="aiming"/> on whichever mechanic is running.
 /// </summary>
-public class Mechanic : Levels.Mechanic
+public class Mechanic : Behaviour
 {
+    /// <summary>The player is aiming now (set by the touch controls: the aim button, the desktop's held button).</summary>
+    public bool aiming;
     public bool usePitch;
     public float usePitchValue;
     public bool adjustMaxCameraPitch;
@@ -45,6 +47,8 @@ public class Mechanic : Levels.Mechanic
     [NotCloned] private bool previousAimValue;
     [NotCloned] private Crosshair? crosshair;
     [NotCloned] private CameraAimManager? aimManager;
+    [NotCloned] private CachedLookup<Player> _playerLookup;
+    [NotCloned] private CachedLookup<Crosshair> _crosshairLookup;
 
     protected override void OnEnable()
     {
@@ -73,8 +77,9 @@ public class Mechanic : Levels.Mechanic
         if (adjustMaxCameraPitch && cam) cam!.maxPitch = newMaxPitch;
         if (remindPlayerToReload && GameObject.FindWithTag("ReloadButton") is { } reload && reload.GetComponent<Roadfire.Game.UI.Menus.ItemSpawner>() is { } spawner) spawner.Enabled = true;
         touchPanel = FindObjectOfType<TouchPanel>();
-        activePlayer = gm?.activePlayer ?? FindObjectOfType<Player>();
-        CenterCamera();
+        activePlayer ??= gm?.activePlayer ?? FindObjectOfType<Player>();
+        // Only a mission's stage frames the camera; a mechanic on its own (a test stand) leaves the view alone.
+        if (owner) CenterCamera();
         startAimSensitivity = aimManager ? aimManager!.aimSensitivity : 1f;
         aimTime = idleTime = Time.TimeSinceStart;
     }
@@ -96,10 +101,10 @@ public class Mechanic : Levels.Mechanic
     /// <summary>The base frame step: hand the aim flag on, hold the pitch, show the crosshair on a target.</summary>
     protected void MechanicUpdate()
     {
-        if (!activePlayer) activePlayer = FindObjectOfType<Player>();
+        if (!activePlayer) activePlayer = _playerLookup.Get();
         if (activePlayer) activePlayer!.aiming = aiming;
         if (usePitch && cam) cam!.PitchTo(usePitchValue, 2500f);
-        if (!crosshair) crosshair = FindObjectOfType<Crosshair>();
+        if (!crosshair) crosshair = _crosshairLookup.Get();
         if (crosshair && cam) crosshair!.visible = cam!.aimTarget.targetObjects.Count > 0;
     }
 

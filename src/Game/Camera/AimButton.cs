@@ -1,12 +1,13 @@
 using Roadfire.Engine;
 using Roadfire.Game.Combat;
-using Roadfire.Game.Levels;
+using Roadfire.Game.BriskGameMechanics;
 
 namespace Roadfire.Game.Camera;
 
 /// <summary>
 /// The fire panel: while held, its drags aim the camera and the current mechanic is told the
-/// player is aiming (so it fires).
+/// player is aiming (so it fires). With toggle fire a press starts the firing and the next one
+/// stops it; the drags still aim only while the panel is held.
 /// </summary>
 public class AimButton : Behaviour
 {
@@ -15,6 +16,10 @@ public class AimButton : Behaviour
     public CameraAimManager? cameraAimManager;
     public Mechanic? currentMechanic;
     [NotCloned] private CachedLookup<Mechanic> _mechanicLookup;
+    [NotCloned] private readonly FireLatch _latch = new();
+
+    /// <summary>Whether the player is firing (held, or toggled on).</summary>
+    public bool firing => _latch.Firing;
 
     protected override void Start()
     {
@@ -34,11 +39,13 @@ public class AimButton : Behaviour
             var wanted = touchPanel!.pressed ? touchPanel : cameraAimTouchPanel;
             if (cameraAimManager!.touchPanel != wanted) cameraAimManager.touchPanel = wanted;
         }
-        if (currentMechanic) currentMechanic!.aiming = touchPanel!.pressed;
+        var fire = _latch.Update(touchPanel!.pressed);
+        if (currentMechanic) currentMechanic!.aiming = fire;
     }
 
     protected override void OnDisable()
     {
+        _latch.Reset();
         if (cameraAimManager && cameraAimTouchPanel) cameraAimManager!.touchPanel = cameraAimTouchPanel;
         if (EngineHost.Current is not null && FindObjectOfType<Mechanic>() is { } m) m.aiming = false;
     }

@@ -3,8 +3,9 @@ using Roadfire.Engine;
 namespace Roadfire.Game.Camera;
 
 /// <summary>
-/// The HUD crosshair: shows the parts of the current gun's variant, turns green over a target,
-/// opens on a shot, and swaps to the reload fill while the gun reloads.
+/// The HUD crosshair: shows the parts of the current gun's variant, turns green over a target
+/// (orange in the colour-blind-safe palette), opens on a shot, and swaps to the reload fill
+/// while the gun reloads.
 /// </summary>
 public class Crosshair : Behaviour
 {
@@ -32,8 +33,6 @@ public class Crosshair : Behaviour
     /// <summary>Shots seen (each plays "Open").</summary>
     public int openCount;
 
-    private static readonly Color OnTarget = new(0f, 1f, 0f, 1f);
-
     /// <summary>The animator that plays "Open"; the same as <see cref="anim"/>.</summary>
     public Animator? animator { get => anim; set => anim = value; }
 
@@ -54,7 +53,7 @@ public class Crosshair : Behaviour
 
     protected override void Update()
     {
-        var tint = visible ? OnTarget : Color.White;
+        var tint = visible ? UI.Hud.HudPalette.Of(UI.Hud.HudPalette.Role.OnTarget) : Color.White;
         foreach (var image in vsb)
             if (image && image.Color != tint) image.Color = tint;
         if (anim && anim!.HasParameter("Open")) anim.SetBool("Open", open);

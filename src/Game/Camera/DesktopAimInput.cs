@@ -9,9 +9,10 @@ namespace Roadfire.Game.Camera;
 /// Desktop controls for the touch panels, through the same panel code a finger uses. In mouse
 /// look the cursor is captured and its motion moves a virtual finger held on the camera panel
 /// (or on the aim button's panel while the aim is held: left button, Space or the right
-/// trigger). The pad's right stick moves the same finger. Escape or losing focus frees the
-/// cursor and pauses; a click back in the window captures it again. R or the pad's west
-/// button reloads; the right button or left trigger holds a scoped weapon's zoom.
+/// trigger by default). The pad's right stick moves the same finger. The pause binding (Escape)
+/// or losing focus frees the cursor and pauses, and Escape always frees it; a click back in the
+/// window captures it again. Fire, reload and zoom follow the player's bindings (by default R or
+/// the pad's west button reloads; the right button or left trigger holds a scoped weapon's zoom).
 /// </summary>
 public class DesktopAimInput : Behaviour
 {
@@ -25,8 +26,6 @@ public class DesktopAimInput : Behaviour
 
     [NotCloned] private readonly PointerEventData _lookFinger = new(-10);
     [NotCloned] private readonly PointerEventData _aimFinger = new(-11);
-    // Only a focus the window has had can be lost: play that starts behind another window (or
-    // before the window system hands the focus over) must not open paused.
     [NotCloned] private bool _lookDown, _aimDown, _hadFocus, _swallowClick, _zoomApplied;
     [NotCloned] private float _fovBeforeZoom;
 
@@ -45,11 +44,13 @@ public class DesktopAimInput : Behaviour
         var paused = RuntimeManager.paused;
         Focus(paused);
         paused = RuntimeManager.paused;
-        if (Input.GetKeyDown(Key.Escape))
+        var bindings = SettingsStore.Current.Values.bindings;
+        var pausePressed = bindings.Down(Input, InputBindings.Pause);
+        if (pausePressed || Input.GetKeyDown(Key.Escape))
         {
             captured = false;
             // The runtime's pause key pauses where it runs; a bare scene pauses here.
-            if (FindObjectOfType<PauseKey>() is null) RuntimeManager.Pause();
+            if (pausePressed && FindObjectOfType<PauseKey>() is null) RuntimeManager.Pause();
             paused = RuntimeManager.paused;
         }
         if (settings.mouseLook && !captured && !paused && Input.HasFocus && Input.GetMouseButtonDown(0))
@@ -69,11 +70,11 @@ public class DesktopAimInput : Behaviour
         if (settings.invertYPad) pad.Y = -pad.Y;
         motion += pad;
 
-        var mouseAim = look && Input.GetMouseButton(0) && !_swallowClick;
-        // Keys and pad buttons follow the player's bindings; the left button keeps its click rules above.
-        var bindings = SettingsStore.Current.Values.bindings;
+        // The mouse buttons count only while the cursor is held (else the mouse is a finger), and
+        // the click that captured it is no shot; keys and pad buttons count always.
+        var mouseAim = look && !_swallowClick && bindings.HeldMouse(Input, InputBindings.Fire);
         aimHeld = !paused && (mouseAim || bindings.HeldKeysOrPad(Input, InputBindings.Fire));
-        zoomHeld = !paused && ((look && Input.GetMouseButton(1)) || Input.LeftTrigger > 0.5f);
+        zoomHeld = !paused && ((look && bindings.HeldMouse(Input, InputBindings.Zoom)) || bindings.HeldKeysOrPad(Input, InputBindings.Zoom));
 
         var lookWanted = !paused && (look || motion != Vector2.Zero || (_lookDown && Input.RightStick != Vector2.Zero));
         Hold(cameraPanel, _lookFinger, ref _lookDown, lookWanted);
@@ -86,6 +87,7 @@ public class DesktopAimInput : Behaviour
         Zoom();
     }
 
+    // Only a focus the window has had can be lost: a game started behind another window does not open paused.
     private void Focus(bool paused)
     {
         var focus = Input.HasFocus;

@@ -25,6 +25,8 @@ public partial class VirtualCamera : Behaviour
     public bool useYawLimits, usePitchLimits;
     public float maxYaw, minYaw, maxPitch, minPitch;
     public float FOV = 60f;
+    /// <summary>The field of view the player's offset applies in full to; narrower views (a scope) get their share.</summary>
+    public const float ReferenceFOV = 60f;
     private float _f;
     private Transform? previousTarget;
     public Transform? target;
@@ -53,6 +55,7 @@ public partial class VirtualCamera : Behaviour
     private Vector3 cameraTrans;
     public float amp;
     [NotCloned] private Vector3 _visualTargetFallback;
+    [NotCloned] private float _passiveFov;
 
     /// <summary>Which object the rig found as its camera (tests read it).</summary>
     public GameObject? CameraObject => cameraObject;
@@ -77,7 +80,12 @@ public partial class VirtualCamera : Behaviour
     {
         FindCamera();
         Passive = camera is null && GetComponent<Camera>() is not null;
-        if (Passive) return;
+        if (Passive)
+        {
+            // A camera placed by its scene keeps the view it was given, widened by the player's offset.
+            _passiveFov = GetComponent<Camera>()!.FieldOfView;
+            return;
+        }
         if (target) Transform.Position = target!.Position;
         previousTarget = target;
         previousPosition = Transform.Position;
@@ -91,7 +99,11 @@ public partial class VirtualCamera : Behaviour
 
     protected override void LateUpdate()
     {
-        if (Passive) return;
+        if (Passive)
+        {
+            if (GetComponent<Camera>() is { } own) own.FieldOfView = OffsetFOV(_passiveFov);
+            return;
+        }
         ConfigureTrajectory();
         if (!useFixedUpdate) RigUpdate(Time.DeltaTime);
         CrosshairRay();
@@ -113,7 +125,7 @@ public partial class VirtualCamera : Behaviour
     /// <summary>One step of the rig: field of view, limits, rotation, camera placement, follow.</summary>
     public void RigUpdate(float dt)
     {
-        if (camera && camera!.IsAlive) camera.FieldOfView += (FOV - camera.FieldOfView) * System.Math.Clamp(10f * dt, 0f, 1f);
+        if (camera && camera!.IsAlive) camera.FieldOfView += (OffsetFOV(FOV) - camera.FieldOfView) * System.Math.Clamp(10f * dt, 0f, 1f);
         if (!cameraObject || !cameraObject!.IsAlive) FindCamera();
         if (target && target!.GetComponent<Player>() is { character: { } pc } && pc) target = pc.Transform;
         if (Input.GetKeyDown(Key.G)) OffsetShake(0.1f, 10f);
@@ -187,6 +199,17 @@ public partial class VirtualCamera : Behaviour
         pitch = Vectorg.RotateTo(pitch, prefs.pitch, step, Mathg.RotationDirection.closest);
         OffsetTo(prefs.cameraPositionOffset, speed / 10f);
         ZoomTo(prefs.cameraDistance, speed);
+    }
+
+    /// <summary>
+    /// <paramref name="fov"/> with the player's field-of-view offset: in full at
+    /// <see cref="ReferenceFOV"/>, in proportion elsewhere, so a zoom keeps its magnification
+    /// over the widened (or narrowed) normal view.
+    /// </summary>
+    public static float OffsetFOV(float fov)
+    {
+        var offset = Runtime.SettingsStore.Current.Values.fovOffset;
+        return offset == 0f ? fov : System.Math.Clamp(fov * (ReferenceFOV + offset) / ReferenceFOV, 1f, 170f);
     }
 
     /// <summary>Widens the field of view the camera eases to.</summary>

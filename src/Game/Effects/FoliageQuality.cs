@@ -11,13 +11,17 @@ public class FoliageQuality : Behaviour
     public Slider? slider;
     public float fullValue = 3f;
     private int _level = -1;
+    private float _distance = float.NaN;
 
     protected override void Update()
     {
         if (!slider) return;
         var level = Host.Quality.CurrentIndex;
-        if (level == _level) return;
+        // The settings' draw distance changes the current level's figure without changing the level.
+        var distance = Host.Quality.Current.DrawDistance;
+        if (level == _level && distance == _distance) return;
         _level = level;
+        _distance = distance;
         slider!.Value = Host.Quality.Current.DrawDistance * fullValue;
     }
 }

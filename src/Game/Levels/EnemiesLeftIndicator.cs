@@ -10,6 +10,9 @@ public class EnemiesLeftIndicator : Behaviour
     public Text? currentKillCountText, targetKillCountText;
     [NotCloned] private CachedNumber currentCache, targetCache;
 
+    // Shown the moment the HUD appears, not a frame later.
+    protected override void OnEnable() => Update();
+
     protected override void Update()
     {
         currentCache.Show(currentKillCountText, currentKillCount);

@@ -238,9 +238,30 @@ public class GameManager : Behaviour, ILevelUpgrades
         }
         foreach (var gun in FindObjectsOfType<Gun>())
         {
-            gun.ClearAllModifications();
-            gun.stats.damage = RuntimeManager.ApplyUpgrade(gun.stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
+            // A gun made this frame has no start damage yet: upgraded now, its start would keep the
+            // upgraded figure as its base and the next upgrade would compound on it. The held one
+            // is upgraded once it has started (UpgradeHeldGun).
+            if (!gun.startDamageInitialized) continue;
+            UpgradeGun(gun);
         }
+        upgradedGun = activePlayer && activePlayer!.character ? activePlayer.character!.gun : null;
+    }
+
+    private static void UpgradeGun(Gun gun)
+    {
+        gun.ClearAllModifications();
+        gun.stats.damage = RuntimeManager.ApplyUpgrade(gun.stats.damage, RuntimeManager.weaponDamageLevel, 0.2f);
+    }
+
+    [NotCloned] private Gun? upgradedGun;
+
+    // Every switch and every weapon upgrade hands the player a fresh gun at its base damage: it takes the damage level too.
+    private void UpgradeHeldGun(Character? pc)
+    {
+        var gun = pc ? pc!.gun : null;
+        if (gun is null || ReferenceEquals(gun, upgradedGun) || !gun.startDamageInitialized) return;
+        UpgradeGun(gun);
+        upgradedGun = gun;
     }
 
     /// <summary>Fills the mission's cache with every enemy of its shootout stages, asleep below the road.</summary>
@@ -393,6 +414,7 @@ public class GameManager : Behaviour, ILevelUpgrades
             gameOver = true;
         }
         SwitchWeapon(pc);
+        UpgradeHeldGun(pc);
         if (playerVehicleHealthBar && pc && playerVehicleHealthBar!.character != pc) playerVehicleHealthBar.character = pc;
     }
 
@@ -503,8 +525,9 @@ public class GameManager : Behaviour, ILevelUpgrades
     {
         var c = activePlayer && activePlayer!.character ? activePlayer.character : null;
         if (!c) return;
-        if (c!.prop) Destroy(c.prop!.GameObject);
-        else c.SpawnNewProp();
+        // The character re-arms only when its weapon ID changes, so the fresh weapon is made here:
+        // SpawnNewProp destroys the held one and builds the item again with its new stats.
+        c!.SpawnNewProp();
     }
 
     /// <summary>The XP level's reward item becomes the selected item of its class.</summary>

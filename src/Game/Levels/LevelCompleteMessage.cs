@@ -34,6 +34,21 @@ public class LevelCompleteMessage : Behaviour
     public bool loading;
     public bool nextPressed;
 
+    /// <summary>This screen opens the vault after a boss level (<see cref="VaultOffer.IsVaultLevel"/>).</summary>
+    public bool offerVault = true;
+
+    /// <summary>Seconds after the XP count ends before the vault opens, so the bar is seen full.</summary>
+    public float vaultDelay = 0.8f;
+
+    /// <summary>The vault while it is open over this screen.</summary>
+    public VaultOffer? vault;
+
+    /// <summary>The level just won ends with a boss: the vault comes before NEXT.</summary>
+    public bool vaultLevel;
+
+    /// <summary>The vault has been opened (once per screen).</summary>
+    public bool vaultShown;
+
     /// <summary>The increment effect's current value on the bar (0..1).</summary>
     public float fill;
 
@@ -42,6 +57,10 @@ public class LevelCompleteMessage : Behaviour
     [NotCloned] private Routine? xpRoutine;
     [NotCloned] private int lastIncrement = int.MinValue;
     [NotCloned] private int lastCash = int.MinValue;
+    [NotCloned] private float xpDoneAt = float.MaxValue;
+    [NotCloned] private long vaultClosedFrame = -1;
+    [NotCloned] private bool buttonDue;
+    [NotCloned] private FocusNavigator? navigator;
 
     /// <summary>Whether the XP routine has ended (bar exactly full or every addition made).</summary>
     public bool xpDone;
@@ -68,6 +87,9 @@ public class LevelCompleteMessage : Behaviour
             if (d) d.Sprite = shown >= 0 && shown < rewards.Count ? DataManager.GetItem(rewards[shown])?.icon : null;
         xpLevel = level;
         previousXPValue = xp;
+        var won = gameManager ? gameManager!.LevelIndex : RuntimeManager.currentLevelIndex;
+        vaultLevel = offerVault && VaultOffer.IsVaultLevel(won);
+        navigator = GetComponent<FocusNavigator>();
         xpRoutine = StartRoutine(XPRoutine());
     }
 
@@ -84,11 +106,49 @@ public class LevelCompleteMessage : Behaviour
         }
         RuntimeManager.SaveXP();
         xpDone = true;
+        xpDoneAt = Time.TimeSinceStart;
     }
 
     public void EnableButton()
     {
         Log.Info("Enabling");
+        // After a boss the vault comes first: NEXT shows when it is left.
+        if (vaultLevel && (!vaultShown || vault))
+        {
+            buttonDue = true;
+            return;
+        }
+        if (continueButton) continueButton!.GameObject.SetActive(true);
+    }
+
+    /// <summary>Puts the vault over this screen; leaving it brings NEXT. Without its resource NEXT shows at once.</summary>
+    public void OpenVault()
+    {
+        if (vaultShown) return;
+        vaultShown = true;
+        vault = VaultOffer.Open();
+        if (vault is null)
+        {
+            ShowNextAfterVault();
+            return;
+        }
+        Log.Info("Vault offered");
+        vault.onClosed.AddListener(OnVaultClosed);
+        // The vault takes the keys and the pad while it is open.
+        if (navigator) navigator!.Enabled = false;
+    }
+
+    private void OnVaultClosed()
+    {
+        vault = null;
+        vaultClosedFrame = Time.FrameCount;
+        ShowNextAfterVault();
+    }
+
+    private void ShowNextAfterVault()
+    {
+        if (!buttonDue) return;
+        buttonDue = false;
         if (continueButton) continueButton!.GameObject.SetActive(true);
     }
 
@@ -126,6 +186,11 @@ public class LevelCompleteMessage : Behaviour
             lastCash = cash;
             cashRewardText!.Value = cash.ToString(CultureInfo.InvariantCulture);
         }
+        if (vaultLevel && !vaultShown && xpDone && Time.TimeSinceStart - xpDoneAt >= vaultDelay) OpenVault();
+        if (vault) return;
+        // The key that left the vault does not press NEXT too; the navigator comes back a frame later.
+        if (Time.FrameCount <= vaultClosedFrame) return;
+        if (navigator && !navigator!.Enabled) navigator.Enabled = true;
         // Enter or Space presses "next" once it shows.
         if (!nextPressed && nextButton && nextButton!.GameObject.ActiveInHierarchy && (Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space))) Continue();
     }

@@ -11,7 +11,15 @@ public class MissionProgressDisplay : Behaviour
     public GameManager? gameManager;
     public Text? progressText;
 
-    protected override void Start()
+    protected override void Start() => Show();
+
+    // The HUD is shown when play begins: the label is there from its first frame.
+    protected override void OnEnable()
+    {
+        if (gameManager || FindObjectOfType<GameManager>() is not null) Show();
+    }
+
+    private void Show()
     {
         gameManager = FindObjectOfType<GameManager>();
         var chapter = RuntimeManager.currentChapterIndex;

@@ -20,6 +20,9 @@ public class VaultOffer : Behaviour
     public bool paid;
     public EventList onClosed = new();
 
+    [NotCloned] private long paidFrame = -1;
+    [NotCloned] private bool closed;
+
     /// <summary>Whether the level of this index (within its chapter) ends with a boss and so offers the vault.</summary>
     public static bool IsVaultLevel(int levelIndex) => levelIndex is 3 or 7;
 
@@ -37,16 +40,28 @@ public class VaultOffer : Behaviour
 
     protected override void Update()
     {
-        if (paid || !unfuze || !unfuze!.complete) return;
+        if (paid)
+        {
+            // Enter, Space or a pad's confirm press CONTINUE once it shows (not in the frame it appears).
+            var confirm = Input.GetKeyDown(Key.Enter) || Input.GetKeyDown(Key.Space) || Input.GetGamepadButtonDown(GamepadButton.South);
+            if (confirm && Time.FrameCount > paidFrame && continueButton && continueButton!.ActiveInHierarchy) Close();
+            return;
+        }
+        if (!unfuze || !unfuze!.complete) return;
         paid = true;
+        paidFrame = Time.FrameCount;
         RuntimeManager.cashAmount += cashBonus;
         Log.Info($"Vault opened: {cashBonus} cash");
+        // The lock is done: its stop key no longer stops (and so cannot reset) the opened wheels.
+        if (unfuze.safeCodeMiniGame) unfuze.safeCodeMiniGame!.Enabled = false;
         if (continueButton) continueButton!.SetActive(true);
     }
 
-    /// <summary>Leaves the vault (bound to the continue button).</summary>
+    /// <summary>Leaves the vault (bound to the continue button); once, however often it is pressed.</summary>
     public void Close()
     {
+        if (closed) return;
+        closed = true;
         Destroy(GameObject);
         onClosed.Invoke();
     }

@@ -71,7 +71,17 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         if (owner && owner!.convoyVehicle) owner.convoyVehicle!.hoverPoint = convoyHoverPoint;
         origin = Manager?.origin;
         CollectFreeSeats();
-        killCounter = FindObjectOfType<EnemiesLeftIndicator>();
+        // The HUD is still hidden when the first stage starts: the counter is found among inactive objects too.
+        killCounter = FindObjectOfType<EnemiesLeftIndicator>(true);
+        ShowKills();
+    }
+
+    // The counter shows the stage from its first frame, not only after its first physics step.
+    private void ShowKills()
+    {
+        if (!killCounter) return;
+        killCounter!.currentKillCount = enemiesKilled;
+        killCounter.targetKillCount = enemiesLeft;
     }
 
     protected override void OnEnable()
@@ -124,11 +134,7 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         }
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
-        if (killCounter)
-        {
-            killCounter!.currentKillCount = enemiesKilled;
-            killCounter.targetKillCount = enemiesLeft;
-        }
+        ShowKills();
         if (stageComplete || stageFailed) return;
         var mission = owner;
         if (!mission) return;

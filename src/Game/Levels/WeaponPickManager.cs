@@ -32,10 +32,10 @@ public class WeaponPickManager : Behaviour
         var restrictRifles = m && m!.restrictRifles;
         var restrictHandguns = m && m!.restrictHandguns;
         var snipersOnly = m && m!.snipersOnly;
-        Add("Selected Rifle ID", !restrictRifles && !snipersOnly);
-        Add("Selected Handgun ID", !restrictHandguns && !snipersOnly);
-        Add("Selected Burst ID", !restrictRifles && !snipersOnly);
-        Add("Selected Sniper ID", snipersOnly);
+        Add("Selected Rifle ID", "Rifle", !restrictRifles && !snipersOnly);
+        Add("Selected Handgun ID", "Handgun", !restrictHandguns && !snipersOnly);
+        Add("Selected Burst ID", "Burst", !restrictRifles && !snipersOnly);
+        Add("Selected Sniper ID", "Sniper", snipersOnly);
         UpdateButtons();
         if (weapons.Count > 0)
         {
@@ -49,12 +49,30 @@ public class WeaponPickManager : Behaviour
         else if (restrictHandguns && rifleRequiredScreen) rifleRequiredScreen!.SetActive(true);
     }
 
-    private void Add(string key, bool allowed)
+    private void Add(string key, string itemClass, bool allowed)
     {
         if (!allowed) return;
         var id = DataManager.GetString(key);
         if (string.IsNullOrEmpty(id)) return;
+        if (!DataManager.CheckIfItemExists(id, itemClass))
+        {
+            // A save from an older catalogue: the class's starter weapon stands in, rather than empty hands.
+            var starter = StarterOf(key);
+            Log.Warning($"Saved {itemClass.ToLowerInvariant()} '{id}' is no {itemClass.ToLowerInvariant()} of the shop; the level hands out '{starter ?? "nothing"}' instead");
+            if (starter is null || !DataManager.CheckIfItemExists(starter, itemClass)) return;
+            id = starter;
+        }
         weapons.Add(id);
+    }
+
+    // The value a new save starts with for this key.
+    private string? StarterOf(string key)
+    {
+        var defaults = Resources.Load<PlayerData>(DataManager.PlayerDataPath);
+        if (defaults is null) return null;
+        foreach (var d in defaults.strings)
+            if (d.ID == key) return d.inputData;
+        return null;
     }
 
     /// <summary>Rebuilds the row: one button per weapon, in list order.</summary>
@@ -62,7 +80,12 @@ public class WeaponPickManager : Behaviour
     {
         if (buttonParent)
             for (var i = buttonParent!.ChildCount - 1; i >= 0; i--)
-                Destroy(buttonParent.GetChild(i).GameObject);
+            {
+                // Out of the row at once, so the layout never places a button that is going away.
+                var old = buttonParent.GetChild(i).GameObject;
+                old.Transform.SetParent(null, false);
+                Destroy(old);
+            }
         buttons.Clear();
         if (buttonTemplate is null || !buttonParent) return;
         foreach (var id in weapons)
@@ -72,10 +95,14 @@ public class WeaponPickManager : Behaviour
             var button = go.GetComponent<weaponSelectionButton>();
             if (button is null) continue;
             button.weaponID = id;
+            button.gameManager ??= gameManager;
             var captured = id;
             button.onClick.AddListener(() => SelectWeapon(captured));
+            button.Show();
             buttons.Add(button);
         }
+        // The row may be hidden (play is just starting): place the buttons now, not when it next lays out.
+        buttonParent!.GetComponent<GridLayoutGroup>()?.Apply();
     }
 
     protected override void Update()
@@ -85,9 +112,10 @@ public class WeaponPickManager : Behaviour
             UpdateButtons();
             previousWeaponCount = weapons.Count;
         }
-        // On the desktop the number keys press the row's buttons.
-        for (var i = 0; i < buttons.Count && i < 9; i++)
-            if (Input.GetKeyDown(Key.Alpha1 + i) && buttons[i]) buttons[i].OnClick();
+        // On the desktop the weapon bindings (1-4, next and previous) press the row's buttons.
+        var current = gameManager ? weapons.IndexOf(gameManager!.playersWeaponID) : -1;
+        var picked = SettingsStore.Current.Values.bindings.WeaponPick(Input, buttons.Count, current);
+        if (picked >= 0 && buttons[picked]) buttons[picked].OnClick();
     }
 
     public void SelectWeapon(string weaponID)

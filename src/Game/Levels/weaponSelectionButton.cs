@@ -20,16 +20,16 @@ public class weaponSelectionButton : Behaviour
     public Color backgroundSelectedColor = new(0.1f, 0.1f, 0.12f, 0.85f), backgroundDeselectedColor = new(0.1f, 0.1f, 0.12f, 0.45f);
 
     [NotCloned] private int capacity;
+    [NotCloned] private string capacityOf = string.Empty;
     [NotCloned] private CachedNumber ammoLabel;
 
     protected override void Start()
     {
         gameManager = FindObjectOfType<GameManager>();
-        if (icon) icon!.Enabled = true;
+        if (icon) icon!.Enabled = icon.Sprite is not null || DataManager.GetItem(weaponID)?.icon is not null;
         button ??= GetComponent<CustomButton>();
         button?.PressEvent.AddListener(OnClick);
-        capacity = DataManager.GetItem(weaponID)?.item?.GetComponentInChildren<Gun>(true)?.stats.ammoCapacity ?? 0;
-        ammoLabel.Show(ammoCapacity, capacity);
+        Show();
     }
 
     public void OnClick()
@@ -38,12 +38,28 @@ public class weaponSelectionButton : Behaviour
         onClick.Invoke();
     }
 
-    protected override void Update()
+    protected override void Update() => Show();
+
+    /// <summary>
+    /// Colours, icon and rounds for the current selection. The row also calls it as it builds
+    /// the button, so the button's first frame already shows its weapon.
+    /// </summary>
+    public void Show()
     {
         var selected = gameManager && gameManager!.playersWeaponID == weaponID;
         if (border) border!.Color = selected ? outlineSelectedColor : outlineDelesectedColor;
         if (background) background!.Color = selected ? backgroundSelectedColor : backgroundDeselectedColor;
-        if (icon && icon!.Sprite is null) icon.Sprite = DataManager.GetItem(weaponID)?.icon;
+        if (icon && icon!.Sprite is null)
+        {
+            icon.Sprite = DataManager.GetItem(weaponID)?.icon;
+            // No picture is better than a blank box.
+            icon.Enabled = icon.Sprite is not null;
+        }
+        if (capacityOf != weaponID)
+        {
+            capacityOf = weaponID;
+            capacity = DataManager.GetItem(weaponID)?.item?.GetComponentInChildren<Gun>(true)?.stats.ammoCapacity ?? 0;
+        }
         var c = gameManager && gameManager!.activePlayer ? gameManager.activePlayer!.character : null;
         if (c && c!.propID == weaponID && c.gun is { } gun) ammoLabel.Show(ammoCapacity, gun.ammo);
         else ammoLabel.Show(ammoCapacity, capacity);

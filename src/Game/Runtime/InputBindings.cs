@@ -5,7 +5,8 @@ namespace Roadfire.Game.Runtime;
 
 /// <summary>
 /// The player's controls: for each action, the inputs that trigger it, written as "Key:F",
-/// "Mouse:0" (left, 1 right, 2 middle) or "Pad:South" / "Pad:RightTrigger". An input bound to
+/// "Mouse:0" (left, 1 right, 2 middle), "Wheel:Up" / "Wheel:Down" (one notch of the mouse wheel)
+/// or "Pad:South" / "Pad:RightTrigger". An input bound to
 /// two actions is a conflict: both keep it, and the settings screen shows it.
 /// </summary>
 [JsonConverter(typeof(InputBindingsJson))]
@@ -26,8 +27,8 @@ public sealed class InputBindings
         [Weapon2] = new[] { "Key:Alpha2" },
         [Weapon3] = new[] { "Key:Alpha3" },
         [Weapon4] = new[] { "Key:Alpha4" },
-        [NextWeapon] = new[] { "Key:E", "Pad:RightShoulder" },
-        [PreviousWeapon] = new[] { "Key:Q", "Pad:LeftShoulder" },
+        [NextWeapon] = new[] { "Key:E", "Wheel:Down", "Pad:RightShoulder" },
+        [PreviousWeapon] = new[] { "Key:Q", "Wheel:Up", "Pad:LeftShoulder" },
         [Pause] = new[] { "Key:Escape", "Pad:Start" },
     };
 
@@ -101,25 +102,67 @@ public sealed class InputBindings
     /// <summary>True while any input bound to <paramref name="action"/> is held.</summary>
     public bool Held(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (Sample(input, b, down: false)) return true;
+        // Indexed, not foreach: these run every frame, and a foreach over the list interface allocates.
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Sample(input, list[i], down: false)) return true;
         return false;
     }
 
     /// <summary>True while a key or pad input bound to <paramref name="action"/> is held (the mouse left to the caller).</summary>
     public bool HeldKeysOrPad(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (!b.StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, b, down: false)) return true;
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (!list[i].StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, list[i], down: false)) return true;
+        return false;
+    }
+
+    /// <summary>True while a mouse button bound to <paramref name="action"/> is held.</summary>
+    public bool HeldMouse(InputState input, string action)
+    {
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (list[i].StartsWith("Mouse:", StringComparison.Ordinal) && Sample(input, list[i], down: false)) return true;
         return false;
     }
 
     /// <summary>True on the frame any input bound to <paramref name="action"/> goes down.</summary>
     public bool Down(InputState input, string action)
     {
-        foreach (var b in Get(action))
-            if (Sample(input, b, down: true)) return true;
+        var list = Get(action);
+        for (var i = 0; i < list.Count; i++)
+            if (Sample(input, list[i], down: true)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The weapon slot the player picks this frame out of <paramref name="count"/>: a weapon 1-4
+    /// binding, or next and previous from <paramref name="current"/> (wrapping). -1 for none.
+    /// </summary>
+    public int WeaponPick(InputState input, int count, int current)
+    {
+        if (count <= 0) return -1;
+        for (var i = 0; i < WeaponSlots.Length && i < count; i++)
+            if (Down(input, WeaponSlots[i])) return i;
+        current = System.Math.Clamp(current, 0, count - 1);
+        if (Down(input, NextWeapon)) return (current + 1) % count;
+        if (Down(input, PreviousWeapon)) return (current + count - 1) % count;
+        return -1;
+    }
+
+    private static readonly string[] WeaponSlots = { Weapon1, Weapon2, Weapon3, Weapon4 };
+
+    /// <summary>
+    /// The short name a prompt shows: the action's first binding on the pad, or else its first on
+    /// the keyboard, mouse or wheel, as the player last played ("-" when nothing is bound).
+    /// </summary>
+    public string Prompt(string action, bool pad)
+    {
+        var all = Get(action);
+        foreach (var b in all)
+            if ((Device(b) == "Pad") == pad) return Label(b);
+        return all.Count > 0 ? Label(all[0]) : "-";
     }
 
     /// <summary>The short name a prompt shows for the action's first binding of <paramref name="device"/> ("Key", "Mouse", "Pad").</summary>
@@ -141,6 +184,7 @@ public sealed class InputBindings
         {
             "Key" => name.StartsWith("Alpha", StringComparison.Ordinal) ? name[5..] : name,
             "Mouse" => name switch { "0" => "Left Mouse", "1" => "Right Mouse", "2" => "Middle Mouse", _ => "Mouse " + name },
+            "Wheel" => "Wheel " + name,
             _ => "Pad " + name switch
             {
                 "RightTrigger" => "RT", "LeftTrigger" => "LT", "RightShoulder" => "RB", "LeftShoulder" => "LB",
@@ -160,6 +204,7 @@ public sealed class InputBindings
         {
             "Key" => Enum.TryParse<Key>(name, out var k) && k is not Key.None and not Key.Count && name == k.ToString(),
             "Mouse" => name is "0" or "1" or "2",
+            "Wheel" => name is "Up" or "Down",
             "Pad" => name is "LeftTrigger" or "RightTrigger" || (Enum.TryParse<GamepadButton>(name, out var p) && p != GamepadButton.Count && name == p.ToString()),
             _ => false,
         };
@@ -179,6 +224,9 @@ public sealed class InputBindings
             case "Mouse":
                 var m = name[0] - '0';
                 return down ? input.GetMouseButtonDown(m) : input.GetMouseButton(m);
+            case "Wheel":
+                // A notch lasts one frame: it is both the press and the hold.
+                return name.SequenceEqual("Up") ? input.MouseScrollDelta > 0f : input.MouseScrollDelta < 0f;
             default:
                 if (name.SequenceEqual("RightTrigger")) return input.RightTrigger > 0.5f;
                 if (name.SequenceEqual("LeftTrigger")) return input.LeftTrigger > 0.5f;

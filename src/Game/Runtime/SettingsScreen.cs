@@ -74,15 +74,20 @@ public class SettingsScreen : Behaviour
         _mouseWasUp = false;
         if (IsValid(captureText))
         {
-            captureText.Value = $"Press a key, mouse button or pad button for {action.ToUpperInvariant()} (Esc cancels)";
+            captureText.Value = $"Press a key, mouse button, wheel or pad button for {action.ToUpperInvariant()} (Esc cancels)";
             captureText.GameObject.SetActive(true);
         }
     }
 
     protected override void Update()
     {
-        if (capturing is null) return;
         var input = Input;
+        if (capturing is null)
+        {
+            // Over the pause menu the screen is the top window: Escape (or the pause binding) goes back to it.
+            if (!embedded && (input.GetKeyDown(Key.Escape) || S.bindings.Down(input, InputBindings.Pause))) Close();
+            return;
+        }
         if (input.GetKeyDown(Key.Escape))
         {
             EndCapture();
@@ -105,6 +110,7 @@ public class SettingsScreen : Behaviour
             for (var m = 0; m < 3; m++)
                 if (input.GetMouseButtonDown(m)) return "Mouse:" + m.ToString(CultureInfo.InvariantCulture);
         if (!anyMouse) _mouseWasUp = true;
+        if (input.MouseScrollDelta != 0f) return input.MouseScrollDelta > 0f ? "Wheel:Up" : "Wheel:Down";
         for (var b = GamepadButton.DPadUp; b < GamepadButton.Count; b++)
             if (input.GetGamepadButtonDown(b)) return "Pad:" + b;
         if (input.RightTrigger > 0.5f) return "Pad:RightTrigger";

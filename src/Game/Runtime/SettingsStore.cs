@@ -37,6 +37,9 @@ public sealed class SettingsStore
     /// <summary>Counts saved writes (the "saved" indicator and tests watch it).</summary>
     public int Writes { get; private set; }
 
+    /// <summary>Counts changes made through <see cref="Change"/>, saved or not (prompts and palettes watch it).</summary>
+    public int Revision { get; private set; }
+
     private EngineHost Host => _host ??= EngineHost.Require();
 
     /// <summary>The camera-shake strength in force, 0 to 1 (the camera scales every shake by it).</summary>
@@ -80,6 +83,7 @@ public sealed class SettingsStore
         if (Values.vsync != before.vsync) _vsyncOverride = null;
         if (Values.frameRateCap != before.frameRateCap) _fpsOverride = null;
         if (Values.resolutionWidth != before.resolutionWidth || Values.resolutionHeight != before.resolutionHeight) _sizeOverride = null;
+        Revision++;
         Apply();
         Save();
     }

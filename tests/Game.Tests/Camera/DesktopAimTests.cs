@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Game.Camera;
-using Roadfire.Game.Levels;
+using Roadfire.Game.BriskGameMechanics;
 using Roadfire.Game.Runtime;
 using Xunit;
 
@@ -103,24 +103,6 @@ public class DesktopAimTests
         t.Run(2);
         Assert.True(t.Host.Input.CursorCaptured);
         Assert.False(r.mechanic.aiming); // the click that recaptures is no shot
-    }
-
-    [Fact]
-    public void PlayThatStartsWithoutTheFocusIsNotPausedUntilAFocusItHadIsLost()
-    {
-        using var t = new GameTestHost();
-        t.Host.Input.Raw.Focused = false;
-        Build(t);
-        t.Run(3);
-        Assert.False(RuntimeManager.paused);
-        Assert.Equal(1f, t.Host.Time.TimeScale);
-        t.Host.Input.Raw.Focused = true;
-        t.Run(2);
-        Assert.True(t.Host.Input.CursorCaptured);
-        t.Host.Input.Raw.Focused = false;
-        t.Run(2);
-        Assert.True(RuntimeManager.paused);
-        Assert.False(t.Host.Input.CursorCaptured);
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Roadfire.Engine;
 using Roadfire.Game.Camera;
-using Roadfire.Game.Levels;
+using Roadfire.Game.BriskGameMechanics;
 using Xunit;
 
 namespace Roadfire.Game.Tests.Camera;

@@ -127,26 +127,53 @@ public class DressingComponentTests
         Assert.Single(lod.Transform.Children);
     }
 
+    // A road tile in miniature: its own meshes and its roadside group.
+    private static Transform Tile(string name, float z)
+    {
+        var tile = new GameObject(name);
+        tile.Transform.Position = new Vector3(0f, 0f, z);
+        Box(name + " Asphalt", Vector3.Zero, tile.Transform);
+        var group = new GameObject(FoliageController.RoadsideGroup);
+        group.Transform.SetParent(tile.Transform, false);
+        return group.Transform;
+    }
+
     [Fact]
-    public void TheFoliageSliderAtHalfKeepsMeshesWithinFiftyUnitsAndScansOnlyWhenItMoves()
+    public void TheFoliageSliderAtHalfKeepsRoadsideMeshesWithinFiftyUnitsAndNeverTouchesRoadOrVehicles()
     {
         using var t = new GameTestHost();
         new GameObject("Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
-        var near = Box("Near", new Vector3(0f, 0f, 49f));
-        var far = Box("Far", new Vector3(0f, 0f, 51f));
+        var roadside = Tile("Tile 0", 0f);
+        var near = Box("Near", new Vector3(0f, 0f, 49f), roadside);
+        var far = Box("Far", new Vector3(0f, 0f, 51f), roadside);
+        var car = Box("Parked Car", new Vector3(0f, 0f, 400f));
         var slider = new GameObject("Slider").AddComponent<Slider>();
         slider.MaxValue = 10f;
         slider.Value = 0.5f;
-        new GameObject("Foliage").AddComponent<FoliageController>().slider = slider;
+        var foliage = new GameObject("Foliage").AddComponent<FoliageController>();
+        foliage.slider = slider;
         t.Run();
         Assert.True(near.Enabled);
         Assert.False(far.Enabled);
-        far.Enabled = true; // only a slider move rescans
-        t.Run();
-        Assert.True(far.Enabled);
         slider.Value = 0.4f;
         t.Run();
         Assert.False(near.Enabled);
+
+        // A tile that arrives later, and one moved within reach, are picked up by the next pass.
+        var later = Tile("Tile 1", 600f);
+        var arrived = Box("Arrived", new Vector3(0f, 0f, -590f), later);
+        var beyond = Box("Beyond", new Vector3(0f, 0f, 0f), later);
+        t.RunSeconds(foliage.refreshInterval + 0.05f);
+        Assert.True(arrived.Enabled);
+        Assert.False(beyond.Enabled);
+        later.Parent!.Position = new Vector3(0f, 0f, 0f);
+        t.RunSeconds(foliage.refreshInterval + 0.05f);
+        Assert.True(beyond.Enabled);
+        Assert.False(arrived.Enabled);
+        // The tiles' own meshes and everything outside a roadside group stay as they were.
+        foreach (var r in EngineObject.FindObjectsOfType<MeshRenderer>())
+            if (r.Name.Contains("Asphalt", StringComparison.Ordinal)) Assert.True(r.Enabled, r.Name);
+        Assert.True(car.Enabled);
     }
 
     [Fact]

@@ -47,6 +47,29 @@ public class ShootoutTests
     }
 
     [Fact]
+    public void TheKillCounterHiddenWhenTheStageStartsStillCountsTheStage()
+    {
+        using var t = new GameTestHost();
+        // The HUD is shown a step after play begins: the counter is inactive when the first stage starts.
+        var hud = new GameObject("Game Mode UI");
+        hud.SetActive(false);
+        var counterObject = new GameObject("Kill Counter");
+        counterObject.Transform.SetParent(hud.Transform, false);
+        var counter = counterObject.AddComponent<EnemiesLeftIndicator>();
+        counter.targetKillCountText = counterObject.AddComponent<Text>();
+        var (m, v) = Stage(2, false, Point("A", 0f));
+        m.LoadedChaseVehicles.Add(CachedVehicle(0));
+        m.LoadedChaseVehicles.Add(CachedVehicle(1));
+        m.GameObject.SetActive(true);
+        t.Run(2);
+        hud.SetActive(true);
+        v.OnVehicleDestroyed();
+        t.Run(3);
+        Assert.Equal((1, 2), (counter.currentKillCount, counter.targetKillCount));
+        Assert.Equal("2", counter.targetKillCountText.Value);
+    }
+
+    [Fact]
     public void ThreeEnemiesOnTwoPointsComeInTwoStepsAndTheThirdWhenAPointFrees()
     {
         using var t = new GameTestHost();

@@ -52,4 +52,32 @@ public class WeaponPickTests
         manager.StartGame();
         Assert.Equal(GameState.gameplay, manager.gameState);
     }
+
+    [Fact]
+    public void ASavedWeaponTheShopNoLongerHasIsReplacedByTheStarterOfItsClassWithOneWarning()
+    {
+        using var t = new GameTestHost();
+        DataManager.SetString("Selected Rifle ID", "M16 Retired");
+        var manager = new GameObject("Game Manager").AddComponent<GameManager>();
+        manager.selectedMission = new GameObject("Mission").AddComponent<MissionObjective>();
+        var pick = new GameObject("Weapon Pick").AddComponent<WeaponPickManager>();
+        t.Run();
+        manager.onGameStart.Invoke();
+        Assert.Equal("AK47,Glock,Remington", string.Join(",", pick.weapons));
+        Assert.Equal("AK47", manager.playersWeaponID);
+        Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("M16 Retired", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryWeaponOfTheShopHasAPictureForTheRow()
+    {
+        using var t = new GameTestHost();
+        var weapons = DataManager.playerData!.spawnableObjects.Select(d => d.inputData).Where(i => i.itemClass is "Rifle" or "Handgun" or "Burst" or "Sniper").ToList();
+        Assert.True(weapons.Count >= 8);
+        foreach (var item in weapons)
+        {
+            Assert.NotNull(item.icon);
+            Assert.True(item.icon!.Size.X > 16 && item.icon.Size.Y > 8, item.itemName);
+        }
+    }
 }

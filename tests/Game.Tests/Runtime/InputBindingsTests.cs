@@ -53,4 +53,29 @@ public sealed class InputBindingsTests : IDisposable
         Assert.False(b.Down(_game.Host.Input, InputBindings.Fire));
         _game.Host.Input.Raw.SetKey(Key.F, false);
     }
+
+    [Fact]
+    public void ReadingTheBindingsEachFrameAllocatesNothing()
+    {
+        var b = InputBindings.Defaults();
+        b.Rebind(InputBindings.Fire, "Key:F");
+        var input = _game.Host.Input;
+        _game.Host.Input.Raw.SetKey(Key.F, true);
+        _game.Run();
+        void Read()
+        {
+            foreach (var action in InputBindings.Actions)
+            {
+                b.Held(input, action);
+                b.Down(input, action);
+                b.HeldMouse(input, action);
+                b.HeldKeysOrPad(input, action);
+            }
+            b.WeaponPick(input, 3, 1);
+        }
+        Read();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Read();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

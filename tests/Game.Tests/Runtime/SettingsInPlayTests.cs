@@ -114,7 +114,7 @@ public class SettingsInPlayTests
     }
 
     // The camera rig with its panels and the desktop aim input, as the aim tests build it.
-    private static (VirtualCamera cam, DesktopAimInput input) AimRig(GameTestHost t)
+    internal static (VirtualCamera cam, DesktopAimInput input) AimRig(GameTestHost t)
     {
         var cam = VirtualCameraTests.Rig(out _);
         cam.followTarget = false;
@@ -130,7 +130,7 @@ public class SettingsInPlayTests
         var aimRt = RectTransform.Create("Aim Button", canvas);
         var aimPanel = aimRt.GameObject.AddComponent<TouchPanel>();
         aimRt.GameObject.AddComponent<AimButton>().cameraAimManager = manager;
-        new GameObject("Mechanic").AddComponent<Roadfire.Game.Levels.Mechanic>();
+        new GameObject("Mechanic").AddComponent<Roadfire.Game.BriskGameMechanics.Mechanic>();
         var input = new GameObject("Desktop Aim").AddComponent<DesktopAimInput>();
         input.cameraPanel = panel;
         input.aimPanel = aimPanel;
@@ -165,6 +165,21 @@ public class SettingsInPlayTests
         using var t = new GameTestHost();
         t.Host.Input.Raw.Focused = false;
         t.Host.Scenes.LoadScene(DemoSceneName(t));
+        t.Run(5);
+        Assert.False(RuntimeManager.paused);
+        t.Host.Input.Raw.Focused = true;
+        t.Run(2);
+        t.Host.Input.Raw.Focused = false;
+        t.Run(2);
+        Assert.True(RuntimeManager.paused);
+    }
+
+    [Fact]
+    public void TheAimInputOfAWindowThatNeverHadTheFocusDoesNotPauseEither()
+    {
+        using var t = new GameTestHost();
+        t.Host.Input.Raw.Focused = false;
+        AimRig(t);
         t.Run(5);
         Assert.False(RuntimeManager.paused);
         t.Host.Input.Raw.Focused = true;
