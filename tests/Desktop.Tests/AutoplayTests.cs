@@ -42,12 +42,24 @@ public class AutoplayTests
     }
 
     [Fact]
-    public void AnIdleBotNeverShootsAndDoesNotWin()
+    public void AnIdleBotNeverShootsAndLosesTheFirstLevel()
     {
-        var r = Play("--headless", "--autoplay", "idle", "--level", "0:0", "--frames", "1800");
-        Assert.NotEqual("win", r.GetProperty("outcome").GetString());
+        var r = Play("--headless", "--autoplay", "idle", "--level", "0:0");
+        Assert.Equal("loss", r.GetProperty("outcome").GetString());
+        Assert.Equal(0, r.GetProperty("healthLeft").GetInt32());
         Assert.Equal(0, r.GetProperty("shots").GetInt32());
         Assert.Equal(0, r.GetProperty("kills").GetInt32());
-        Assert.Equal(1800, r.GetProperty("frames").GetInt32());
+        // Lost to the enemies' fire in a matter of minutes, not held off for ever by the low-health rules.
+        Assert.InRange(r.GetProperty("gameSeconds").GetDouble(), 20.0, 300.0);
+    }
+
+    // The first level with an on-foot stage: gunmen seated in an enemy truck, after a stage of vehicles.
+    [Fact]
+    public void TheBotWinsTheLevelWithAnOnFootStage()
+    {
+        var r = Play("--headless", "--autoplay", "--level", "1:1");
+        Assert.Equal("win", r.GetProperty("outcome").GetString());
+        Assert.Equal(2, r.GetProperty("stages").GetInt32());
+        Assert.Equal(6, r.GetProperty("kills").GetInt32());
     }
 }

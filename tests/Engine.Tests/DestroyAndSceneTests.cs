@@ -41,6 +41,69 @@ public class DestroyAndSceneTests
         Assert.Equal(6, Tracker.Log.Count);
     }
 
+    // Lets its rider go when destroyed, as a seat does.
+    private sealed class Releaser : Behaviour
+    {
+        public Transform? rider;
+        protected override void OnDestroy() => rider?.SetParent(null, true);
+    }
+
+    // Gives its object a body when destroyed, as a wreck gives its loose parts.
+    private sealed class Wrecker : Behaviour
+    {
+        public Counter? added;
+        protected override void OnDestroy()
+        {
+            GameObject.AddComponent<BoxCollider>();
+            GameObject.AddComponent<Rigidbody>();
+            added = GameObject.AddComponent<Counter>();
+        }
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        public int enables, disables;
+        protected override void OnEnable() => enables++;
+        protected override void OnDisable() => disables++;
+    }
+
+    [Fact]
+    public void AChildMovedOutByADestroyCallbackIsNotEnabledAgainAndLeavesPhysics()
+    {
+        using var t = new TestHost();
+        var seat = new GameObject("seat");
+        var rider = new GameObject("rider");
+        rider.Transform.SetParent(seat.Transform);
+        var counter = rider.AddComponent<Counter>();
+        rider.AddComponent<Rigidbody>().IsKinematic = true;
+        rider.AddComponent<BoxCollider>();
+        seat.AddComponent<Releaser>().rider = rider.Transform;
+        t.Run();
+        var before = t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, new List<RaycastHit>(), 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        Assert.Equal(1, before);
+
+        EngineObject.Destroy(seat);
+        t.Run(2);
+        Assert.True(rider == null);
+        Assert.Equal((1, 1), (counter.enables, counter.disables));
+        var hits = new List<RaycastHit>();
+        Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, hits, 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void AComponentAddedByADestroyCallbackIsNeverEnabledNorLeftInPhysics()
+    {
+        using var t = new TestHost();
+        var car = new GameObject("car");
+        var wrecker = car.AddComponent<Wrecker>();
+        t.Run();
+        EngineObject.Destroy(car);
+        t.Run(2);
+        Assert.True(car == null);
+        Assert.Equal((0, 0), (wrecker.added!.enables, wrecker.added.disables));
+        Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, new List<RaycastHit>(), 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
     [Fact]
     public void DestroyingAComponentLeavesItsObject()
     {

@@ -15,7 +15,8 @@ internal static class Lifecycle
     {
         if (c is not Behaviour b) return;
         var go = c.GameObject;
-        if (!IsLive(go) || !go._activeInHierarchy) return;
+        // Added by a destroy callback (a wreck giving its parts bodies as its scene unloads): it goes with its object, unstarted.
+        if (!IsLive(go) || !go._activeInHierarchy || go._destroyPending) return;
         Create(b);
         if (b._enabled && !b._destroyed) Enable(b);
     }
@@ -55,7 +56,10 @@ internal static class Lifecycle
                 var b = list[i];
                 if (b._destroyed) continue;
                 var bgo = b.GameObject;
-                var on = bgo._activeInHierarchy && IsLive(bgo);
+                // An object on its way out stays off even when a destroy callback moves it
+                // (a seat letting its rider go): enabled again it would rejoin physics, audio
+                // and drawing after its destruction and never leave them.
+                var on = bgo._activeInHierarchy && IsLive(bgo) && !bgo._destroyPending;
                 if (on)
                 {
                     if (!b._created) Create(b);

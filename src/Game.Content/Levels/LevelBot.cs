@@ -10,11 +10,13 @@ using Roadfire.Game.Vehicles;
 namespace Roadfire.Content.Levels;
 
 /// <summary>
-/// A player made of injected input: it presses START, turns the camera onto the nearest enemy
-/// with mouse-look motion, holds the left button to fire, presses R when the magazine is empty
-/// and picks the weapon that suits the range with the number keys. It reads the scene as a
-/// player reads the screen and writes nothing but input. In a campaign it presses NEXT after a
-/// win, buys upgrades with its winnings and retries a lost level.
+/// A player made of injected input: it presses START, turns the camera onto an enemy (drivers
+/// first: a driver down wrecks the vehicle) with mouse-look motion, holds a finger on FIRE,
+/// taps RELOAD when the magazine runs low and picks the weapon that suits the range from the
+/// weapon row. It reads the scene as a player reads the screen and writes nothing but input.
+/// A vault after a boss level it opens with STOP and CONTINUE. In a campaign it presses NEXT
+/// after a win (and CLAIM or LATER on the reward offer), RETRY after a loss, and between
+/// levels takes its winnings through the menus to the upgrades window.
 /// </summary>
 public class LevelBot : Behaviour
 {
@@ -42,6 +44,7 @@ public class LevelBot : Behaviour
     [NotCloned] private float endSeen = -1f;
     [NotCloned] private bool ended;
     [NotCloned] private int attempts;
+    [NotCloned] private readonly Dictionary<int, int> triesOf = new();
 
     /// <summary>Counts one hit on the watched enemies; bound to their damage events.</summary>
     public void OnEnemyHit() => current.hits++;
@@ -51,6 +54,15 @@ public class LevelBot : Behaviour
     protected override void Update()
     {
         ReleaseKey();
+        // The vault after a boss level sits over whatever screen opened it.
+        if (PlayVault()) return;
+        if (RunErrand()) return;
+        if (retired && retired!.IsAlive && manager is null && Time.UnscaledTime - leftAt > 5f)
+        {
+            // The tap that should have left the level did not take: look at it again.
+            manager = retired;
+            retired = null;
+        }
         if (!manager || !manager!.IsAlive)
         {
             manager = FindObjectOfType<GameManager>();
@@ -70,10 +82,22 @@ public class LevelBot : Behaviour
         }
         if (gm.gameState == GameState.menu)
         {
-            if (current.frames > 20 && current.frames % 30 == 0) TapStart();
+            if (current.frames > 20 && current.frames % 30 == 0)
+            {
+                if (campaign && shopBeforeStart && RuntimeManager.cashAmount >= CheapestUpgrade())
+                {
+                    // Not played: this visit to the level's start screen is no try of it.
+                    triesOf[current.chapter * 1000 + current.level]--;
+                    StartErrand(Escape, "Main Menu Button", "Accept Button", "Upgrades Button", Buy, "Back Button", "Play Button");
+                    Leave();
+                }
+                else TapStart();
+                shopBeforeStart = false;
+            }
             return;
         }
-        current.seconds += Time.DeltaTime;
+        // Game seconds of play: from START to the level's end, not the screens after it.
+        if (gm.gameState != GameState.end) current.seconds += Time.DeltaTime;
         if (gm.gameState == GameState.end)
         {
             HoldFire(false);
@@ -100,7 +124,14 @@ public class LevelBot : Behaviour
 
     private void NewLevel()
     {
-        current = new LevelResult { chapter = RuntimeManager.currentChapterIndex, level = RuntimeManager.currentLevelIndex, attempt = ++attempts };
+        var (chapter, level) = (RuntimeManager.currentChapterIndex, RuntimeManager.currentLevelIndex);
+        // Tries are counted per level, across the fallbacks a failure makes (a failed level 5 replays level 4 first).
+        var key = chapter * 1000 + level;
+        attempts = (triesOf.TryGetValue(key, out var n) ? n : 0) + 1;
+        triesOf[key] = attempts;
+        // What was bought on the way here counts for this level.
+        current = new LevelResult { chapter = chapter, level = level, attempt = attempts, upgradesBought = pendingBought };
+        pendingBought = 0;
         ended = false;
         endSeen = -1f;
         target = null;
@@ -146,36 +177,73 @@ public class LevelBot : Behaviour
     {
         var vc = gm.cameraAimManager ? gm.cameraAimManager!.cam : null;
         if (vc is null || !vc.camera) return;
-        var eye = vc.camera!.Transform.Position;
-        target = Nearest(eye, vc);
+        var view = vc.camera!.Transform;
+        var eye = view.Position;
+        target = Nearest(eye, vc, out var inReach);
+        gmConvoy = gm.selectedMission ? gm.selectedMission!.convoyVehicle : null;
         var gun = c.gun;
-        if (gun is not null && gun.ammo <= 0 && !gun.reloading) Tap("Reload Button");
+        if (gun is not null && !gun.reloading)
+        {
+            // Empty, or low with nobody to shoot at: a player reloads between fights.
+            if (gun.ammo <= 0 || (!inReach && gun.ammo * 3 < gun.stats.ammoCapacity)) Tap("Reload Button");
+        }
         if (target is null)
         {
             HoldFire(false);
             return;
         }
-        var d = target.Position - eye;
-        var flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
-        var wantYaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-        var wantPitch = MathF.Atan2(-d.Y, flat) * 180f / MathF.PI;
-        var dy = Wrap(wantYaw - vc.yaw);
-        var dp = Wrap(wantPitch - vc.pitch);
+        var aimAt = AimPosition(target);
+        var d = aimAt - eye;
+        // The error is measured from where the camera looks, so any offset of the view from the rig's angles cancels out.
+        var f = view.Forward;
+        var dy = Wrap(Yaw(d) - Yaw(f));
+        var dp = Pitch(d) - Pitch(f);
         var settings = AimSettings.Current;
         var sens = System.Math.Max(0.05f, settings.mouseSensitivity * (gm.cameraAimManager!.aimSensitivity));
         // Most of the way each frame, as a steady hand would: pixels = degrees x 10 / sensitivity.
-        var mx = System.Math.Clamp(dy * 0.5f * 10f / sens, -80f, 80f);
-        var my = System.Math.Clamp(-dp * 0.5f * 10f / sens, -80f, 80f);
+        var mx = System.Math.Clamp(dy * AimGain * 10f / sens, -80f, 80f);
+        var my = System.Math.Clamp(-dp * AimGain * 10f / sens, -80f, 80f);
         if (settings.invertY) my = -my;
         // While the fire button is held the finger on it aims; otherwise the mouse does.
         if (fireHeld) fireFinger += new Vector2(mx, my);
         else Raw.PointerMotion += new Vector2(mx, my);
-        var onTarget = MathF.Abs(dy) < 6f && MathF.Abs(dp) < 6f;
+        // Pressing again costs the aim's delay before the first shot, so the finger stays down
+        // while the crosshair is close to its mark or on any enemy.
+        var near = MathF.Abs(dy) < FireCone && MathF.Abs(dp) < FireCone;
         if (Trace && current.frames % 120 == 60)
-            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Position} eye {eye} yaw {vc.yaw:0.0}->{wantYaw:0.0} pitch {vc.pitch:0.0}->{wantPitch:0.0} ammo {gun?.ammo} aimTargets {vc.aimTarget.targetObjects.Count} {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name + "@" + vc.aimTarget.targetObjects[0].Layer : "")} crosshair {vc.crosshairTarget?.Name} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} {target.GetComponentInParent<Vehicle>()?.health} player {c.Transform.Position} state {gm.gameState} canAttack {c.characterCanAttack} prop {c.propID}");
-        HoldFire(onTarget && gun is not null && !gun.reloading);
+            Log.Info($"Bot trace: f{current.frames} enemies {enemies.Count} target {target.Name} of {target.GetComponentInParent<Vehicle>()?.Name} at {aimAt} eye {eye} error {dy:0.0} {dp:0.0} ammo {gun?.ammo} aim {(vc.aimTarget.targetObjects.Count > 0 ? vc.aimTarget.targetObjects[0].Name : "-")} prop {c.propID}");
+        HoldFire(((inReach && near) || CrosshairOnEnemy(vc)) && gun is not null && !gun.reloading);
         ChooseWeapon(gm, c, d.Length());
     }
+
+    /// <summary>Degrees off its mark within which the bot keeps the fire button down.</summary>
+    public float FireCone = 25f;
+
+    /// <summary>The share of its aim error the bot takes back each frame.</summary>
+    public float AimGain = 0.5f;
+
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
+
+    private static float Pitch(Vector3 d) => MathF.Atan2(-d.Y, MathF.Sqrt(d.X * d.X + d.Z * d.Z)) * 180f / MathF.PI;
+
+    // What the crosshair shows: green over an enemy's body or vehicle.
+    private bool CrosshairOnEnemy(VirtualCamera vc)
+    {
+        foreach (var o in vc.aimTarget.targetObjects)
+        {
+            if (!o) continue;
+            var ch = o.GetComponentInParent<Character>();
+            if (ch && ch!.enemy && !ch.dead) return true;
+            if (o.GetComponentInParent<CarHoverController>() is { isDestroyed: false } h && (!gmConvoy || h != gmConvoy)) return true;
+        }
+        return false;
+    }
+
+    [NotCloned] private CarHoverController? gmConvoy;
+
+    // The middle of a hit zone's box, where a shot lands surest.
+    private static Vector3 AimPosition(Transform t) =>
+        t.GetComponent<BoxCollider>() is { } box ? t.TransformPoint(box.Center) : t.Position;
 
     // The head reads best on screen (and takes triple damage); the chest when there is no head.
     private static Transform AimPoint(Character ch)
@@ -193,48 +261,84 @@ public class LevelBot : Behaviour
         return !(v && v!.isDestroyed) && !(v && v!.GetComponent<CarHoverController>() is { isDestroyed: true });
     }
 
-    private Transform? Nearest(Vector3 eye, VirtualCamera vc)
+    /// <summary>How many metres nearer a driver counts when the bot picks its target.</summary>
+    public float DriverBonus = 15f;
+
+    private static bool IsDriver(Character ch) =>
+        ch.isDriving || (ch.assignedVehicleSeat && ch.assignedVehicleSeat!.driversSeat);
+
+    // The enemy to shoot: the best within the camera's reach; when every enemy is out of reach
+    // (still coming up from behind), the one nearest to coming into it, to look out for.
+    private Transform? Nearest(Vector3 eye, VirtualCamera vc, out bool inReach)
     {
-        Transform? best = null;
+        Transform? best = null, lookout = null;
         var bestScore = float.MaxValue;
+        var lookoutGap = float.MaxValue;
         foreach (var e in enemies)
         {
             if (!InPlay(e)) continue;
             var ch = e.character!;
             var t = AimPoint(ch);
             var d = t.Position - eye;
-            var yaw = MathF.Atan2(d.X, d.Z) * 180f / MathF.PI;
-            if (vc.useYawLimits && (Wrap(yaw - vc.minYaw) < -1f || Wrap(yaw - vc.maxYaw) > 1f)) continue;
-            // Nearest first, with a bonus for what the crosshair is already on.
+            var yaw = Yaw(d);
+            if (vc.useYawLimits && !WithinYawLimits(vc, yaw))
+            {
+                var gap = MathF.Min(MathF.Abs(Wrap(yaw - vc.minYaw)), MathF.Abs(Wrap(yaw - vc.maxYaw)));
+                if (gap < lookoutGap)
+                {
+                    lookoutGap = gap;
+                    lookout = t;
+                }
+                continue;
+            }
+            // Nearest first, with a bonus for what the crosshair is already on; a driver down
+            // wrecks the whole vehicle with its gunmen, so drivers go first.
             var score = d.Length() + MathF.Abs(Wrap(yaw - vc.yaw)) * 0.15f;
+            if (IsDriver(ch)) score -= DriverBonus;
             if (score < bestScore)
             {
                 bestScore = score;
                 best = t;
             }
         }
-        return best;
+        inReach = best is not null;
+        return best ?? lookout;
     }
 
-    // Keys 1, 2, 3 pick from the weapon row; the burst gun suits close range, the rifle the rest.
+    // The weapon row: the burst gun close up, the rifle the rest of the time (a handgun, then a
+    // sniper, where the level allows no rifle), with a gap between the two ranges so a target
+    // on the line does not make the bot switch back and forth.
     private void ChooseWeapon(GameManager gm, Character c, float distance)
     {
-        if (current.frames % 60 != 0) return;
+        if (current.frames % 30 != 0) return;
         var pick = FindObjectOfType<WeaponPickManager>();
         if (pick is null || pick.weapons.Count < 2) return;
-        var wantBurst = distance < 9f;
-        for (var i = 0; i < pick.weapons.Count && i < 3; i++)
+        var held = DataManager.GetItem(gm.playersWeaponID);
+        var holdingBurst = held is not null && held.itemClass == "Burst";
+        var close = holdingBurst ? distance < BurstLeaveRange : distance < BurstRange;
+        var order = close ? CloseOrder : FarOrder;
+        var best = -1;
+        var bestRank = int.MaxValue;
+        for (var i = 0; i < pick.weapons.Count && i < pick.buttons.Count; i++)
         {
             var item = DataManager.GetItem(pick.weapons[i]);
-            if (item is null) continue;
-            var suits = wantBurst ? item.itemClass == "Burst" : item.itemClass == "Rifle";
-            if (suits && gm.playersWeaponID != pick.weapons[i] && i < pick.buttons.Count && pick.buttons[i])
+            if (item is null || !pick.buttons[i]) continue;
+            var rank = Array.IndexOf(order, item.itemClass);
+            if (rank >= 0 && rank < bestRank)
             {
-                Tap(pick.buttons[i].GetComponent<RectTransform>());
-                return;
+                bestRank = rank;
+                best = i;
             }
         }
+        if (best < 0 || gm.playersWeaponID == pick.weapons[best]) return;
+        Tap(pick.buttons[best].GetComponent<RectTransform>());
     }
+
+    private static readonly string[] CloseOrder = { "Burst", "Rifle", "Handgun", "Sniper" };
+    private static readonly string[] FarOrder = { "Rifle", "Handgun", "Sniper", "Burst" };
+
+    /// <summary>Below this many metres the bot takes the burst gun; above the second it goes back to the rifle.</summary>
+    public float BurstRange = 6f, BurstLeaveRange = 10f;
 
     private void EndLevel(GameManager gm)
     {
@@ -256,7 +360,8 @@ public class LevelBot : Behaviour
         if (!campaign) finished = true;
     }
 
-    // In a campaign: NEXT after a win, upgrades and RETRY after a loss; past the last level the run is over.
+    // In a campaign: NEXT after a win (and the reward offer after it), upgrades and RETRY after
+    // a loss; past the last level the run is over. Every step is a tap on what the screen shows.
     private void AfterEnd(GameManager gm)
     {
         if (!campaign || finished) return;
@@ -265,13 +370,17 @@ public class LevelBot : Behaviour
         {
             var screen = FindObjectOfType<LevelCompleteMessage>();
             if (screen is null) return;
-            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy && !screen.loading)
+            if (screen.loading)
             {
-                // The reward when the winnings cover it, else later; either way on to the next level.
-                screen.claimButton?.PressEvent.Invoke();
-                if (!screen.loading) screen.LoadNextScene();
-                retired = manager;
-                manager = null;
+                Leave();
+                return;
+            }
+            if (screen.mysteryItemPanel && screen.mysteryItemPanel!.ActiveInHierarchy)
+            {
+                // The reward when the winnings cover its price, else LATER; either way on to the next level.
+                var take = CanAfford(screen.mysteryItemPriceText) && screen.claimButton;
+                var button = take ? screen.claimButton!.GameObject : Child(screen.mysteryItemPanel, "Skip Button");
+                if (button is not null) Tap(button.GetComponent<RectTransform>());
                 return;
             }
             if (screen.nextPressed) return;
@@ -287,36 +396,187 @@ public class LevelBot : Behaviour
                 Tap(screen.nextButton.GetComponent<RectTransform>());
                 Raw.SetKey(Key.Enter, true);
                 enterDown = true;
-                BuyUpgradesLater = true;
+                shopBeforeStart = true;
             }
             return;
         }
         var failed = FindObjectOfType<LevelFailedScreen>();
         if (failed is null) return;
-        if (attempts > MaxAttempts)
+        if (attempts >= MaxAttempts)
         {
             finished = true;
             return;
         }
-        BuyUpgrades();
-        failed.ReloadLevel();
+        var retry = Child(failed.GameObject, "Retry Button");
+        if (retry is null || !retry.ActiveInHierarchy) return;
+        if (RuntimeManager.cashAmount >= CheapestUpgrade())
+            StartErrand("Upgrade Button", Buy, "Back Button", "Play Button");
+        else
+            Tap(retry.GetComponent<RectTransform>());
+        Leave();
+    }
+
+    // The level is being left: its manager lingers until the next one loads, and is not played again.
+    private void Leave()
+    {
         retired = manager;
         manager = null;
-        endSeen = float.MaxValue;
+        leftAt = Time.UnscaledTime;
     }
+
+    [NotCloned] private float leftAt;
+
+    // The price on the offer: "FREE", or a number the cash on hand must cover.
+    private static bool CanAfford(Text? price)
+    {
+        if (price is null) return false;
+        var shown = price.Value.Trim();
+        if (shown == "FREE") return true;
+        return int.TryParse(shown, System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var p) && RuntimeManager.cashAmount >= p;
+    }
+
+    private static GameObject? Child(GameObject? root, string name) => root?.Transform.FindDeep(name)?.GameObject;
+
+    // The vault: STOP when the active wheel shows its digit at the marker (the screen's "NOW!"),
+    // then CONTINUE once it opens. Returns whether a vault is on screen.
+    private bool PlayVault()
+    {
+        // Looked for a few times a second: a vault takes seconds to open, and play need not walk the scene every frame.
+        if (!vault && Host.Time.FrameCount % 10 != 0) return false;
+        vault = FindObjectOfType<VaultOffer>();
+        var offer = vault;
+        if (offer is null) return false;
+        if (offer.continueButton && offer.continueButton!.ActiveInHierarchy)
+        {
+            Tap(offer.continueButton.GetComponent<RectTransform>());
+            return true;
+        }
+        // The cover hides the lock for its first seconds.
+        if (offer.unfuze && offer.unfuze!.loadingScreen && offer.unfuze.loadingScreen!.ActiveInHierarchy) return true;
+        var game = offer.GetComponentInChildren<SafeCodeMiniGame>();
+        if (game is null || game.complete) return true;
+        if (game.selectedIndicator && game.selectedIndicator!.ActiveInHierarchy && Time.UnscaledTime - lastStop > 0.2f)
+        {
+            var stop = Child(game.GameObject, "Stop Button");
+            if (stop is not null)
+            {
+                Tap(stop.GetComponent<RectTransform>());
+                lastStop = Time.UnscaledTime;
+                vaultStops++;
+            }
+        }
+        return true;
+    }
+
+    [NotCloned] private float lastStop = -1f;
+    [NotCloned] private VaultOffer? vault;
+
+    /// <summary>How many times the bot pressed STOP on a vault.</summary>
+    public int vaultStops;
 
     /// <summary>Tries a level this many times in a campaign before the run gives up.</summary>
     public int MaxAttempts = 4;
 
-    private bool BuyUpgradesLater;
+    [NotCloned] private bool shopBeforeStart;
 
-    protected override void LateUpdate()
+    // A trip through the screens, one step at a time: a button to tap (by its name, once it
+    // shows), Escape, or the buying at the upgrades window.
+    private const string Escape = "#escape", Buy = "#buy";
+    [NotCloned] private readonly List<string> errand = new();
+    [NotCloned] private int errandStep;
+    [NotCloned] private float stepSince, lastBuy;
+    [NotCloned] private int boughtOnTrip;
+
+    /// <summary>Seconds the bot waits for the button of a step before it gives the trip up.</summary>
+    public float ErrandPatience = 20f;
+
+    private void StartErrand(params string[] steps)
     {
-        if (BuyUpgradesLater && manager && manager!.gameState == GameState.end && FindObjectOfType<LevelCompleteMessage>() is { nextPressed: true })
+        errand.Clear();
+        errand.AddRange(steps);
+        errandStep = 0;
+        stepSince = Time.UnscaledTime;
+        HoldFire(false);
+    }
+
+    private void NextStep()
+    {
+        errandStep++;
+        stepSince = Time.UnscaledTime;
+        if (errandStep < errand.Count) return;
+        errand.Clear();
+    }
+
+    // Runs the trip's current step; false when there is no trip.
+    private bool RunErrand()
+    {
+        if (errand.Count == 0) return false;
+        // Loads cover the screen and take taps for nothing.
+        if (FindObjectOfType<LoadingScreen>() is not null) return true;
+        var step = errand[errandStep];
+        if (Time.UnscaledTime - stepSince > ErrandPatience)
         {
-            BuyUpgradesLater = false;
-            BuyUpgrades();
+            Log.Warning($"Bot: gave up waiting for '{step}' between levels");
+            errand.Clear();
+            retired = null;
+            return false;
         }
+        if (step == Escape)
+        {
+            Raw.SetKey(Key.Escape, true);
+            escapeDown = true;
+            NextStep();
+            return true;
+        }
+        if (step == Buy)
+        {
+            BuyStep();
+            return true;
+        }
+        var go = GameObject.Find(step);
+        if (go is null || !go.ActiveInHierarchy || Time.UnscaledTime - stepSince < 0.3f) return true;
+        var before = lastTapFrame;
+        Tap(go.GetComponent<RectTransform>());
+        if (lastTapFrame != before) NextStep();
+        return true;
+    }
+
+    // At the upgrades window: damage and health in turn, the reward now and then, while the cash lasts.
+    private void BuyStep()
+    {
+        UpgradeButton? damage = null, health = null, reward = null;
+        foreach (var b in FindObjectsOfType<UpgradeButton>())
+        {
+            if (!b.GameObject.ActiveInHierarchy) continue;
+            if (b.upgradeAspect == UpgradeAspect.damage) damage = b;
+            else if (b.upgradeAspect == UpgradeAspect.health) health = b;
+            else reward = b;
+        }
+        if (damage is null || health is null) return;
+        if (Time.UnscaledTime - lastBuy < 0.3f || Time.UnscaledTime - stepSince < 0.5f) return;
+        var pick = health.level < damage.level ? health : damage;
+        if (reward is not null && reward.level * 2 < damage.level && reward.upgradePrice < pick.upgradePrice) pick = reward;
+        if (RuntimeManager.cashAmount < pick.upgradePrice)
+        {
+            pendingBought += boughtOnTrip;
+            boughtOnTrip = 0;
+            NextStep();
+            return;
+        }
+        var before = lastTapFrame;
+        Tap(pick.GetComponent<RectTransform>());
+        if (lastTapFrame == before) return;
+        lastBuy = Time.UnscaledTime;
+        boughtOnTrip++;
+    }
+
+    [NotCloned] private int pendingBought;
+
+    // The price of the cheapest of the three upgrades, as the upgrades window shows it.
+    private static int CheapestUpgrade()
+    {
+        var lowest = System.Math.Min(RuntimeManager.healthLevel, System.Math.Min(RuntimeManager.weaponDamageLevel, RuntimeManager.cashRewardAmountLevel));
+        return UpgradeButton.BasePrice + UpgradeButton.PricePerLevel * lowest;
     }
 
     /// <summary>Spends the winnings through the upgrade buttons' own purchase: damage and health first, then reward.</summary>
@@ -344,7 +604,8 @@ public class LevelBot : Behaviour
     private const int TapFingerId = 9102;
     [NotCloned] private bool fireHeld;
     [NotCloned] private Vector2 fireFinger;
-    [NotCloned] private bool tapDown, enterDown;
+    [NotCloned] private bool tapDown, enterDown, escapeDown;
+    [NotCloned] private long lastTapFrame = -10;
 
     private void TapStart()
     {
@@ -361,7 +622,9 @@ public class LevelBot : Behaviour
     // A finger down on the element for one frame, up in the next: a tap, as on a touch screen.
     private void Tap(RectTransform? rt)
     {
-        if (rt is null || tapDown) return;
+        // The finger must be seen lifted between two taps, or the second is no tap at all.
+        if (rt is null || tapDown || Host.Time.FrameCount - lastTapFrame < 3) return;
+        lastTapFrame = Host.Time.FrameCount;
         var r = rt.WorldRect;
         Touch(TapFingerId, new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f));
         tapDown = true;
@@ -407,12 +670,26 @@ public class LevelBot : Behaviour
             Raw.SetKey(Key.Enter, false);
             enterDown = false;
         }
+        if (escapeDown)
+        {
+            Raw.SetKey(Key.Escape, false);
+            escapeDown = false;
+        }
         if (tapDown)
         {
             Untouch(TapFingerId);
             tapDown = false;
         }
         if (fireHeld) Touch(FireFingerId, fireFinger);
+    }
+
+    // The camera turns only between its limits: a heading counts when, taken the short way from
+    // the middle of the limits, it lies between them (a degree of slack either side).
+    private static bool WithinYawLimits(VirtualCamera vc, float yaw)
+    {
+        var mid = (vc.minYaw + vc.maxYaw) / 2f;
+        var y = mid + Wrap(yaw - mid);
+        return y >= vc.minYaw - 1f && y <= vc.maxYaw + 1f;
     }
 
     private static float Wrap(float a)

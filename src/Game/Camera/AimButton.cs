@@ -32,7 +32,12 @@ public class AimButton : Behaviour
     protected override void Update()
     {
         // A scene without a mechanic is searched again at most once a second.
-        if (!currentMechanic || !currentMechanic!.IsActiveAndEnabled) currentMechanic = _mechanicLookup.Get();
+        if (!currentMechanic || !currentMechanic!.IsActiveAndEnabled)
+        {
+            // A finished stage's mechanic stays alive but inactive: forget it, or the next stage never hears the button.
+            if (currentMechanic && !currentMechanic!.GameObject.ActiveInHierarchy) _mechanicLookup.Reset();
+            currentMechanic = _mechanicLookup.Get();
+        }
         if (!touchPanel) return;
         if (cameraAimManager)
         {

@@ -30,7 +30,7 @@ public partial class Enemy
             previousDeadValue = c.dead;
         }
         c.aimTarget = aimTarget;
-        visualTarget = TargetCharacter() is { } t ? t.centerPosition : visualTarget;
+        visualTarget = TargetCharacter() is { } t ? CentreOf(t) : visualTarget;
         if (c.animManager) c.animManager!.visualTarget = visualTarget;
         if (!(c.assignedVehicleSeat && c.assignedVehicleSeat!.lockRotation))
         {
@@ -54,14 +54,21 @@ public partial class Enemy
         return null;
     }
 
+    /// <summary>
+    /// Where a character is aimed at: its body centre point where it has one, where it is now.
+    /// The fallback, a metre and a half above its feet and a frame old, lies above the head of
+    /// anyone seated, so shots at a seated player went over it.
+    /// </summary>
+    public static Vector3 CentreOf(Character c) => c.center ? c.center!.Transform.Position : c.centerPosition;
+
     /// <summary>Rebuilds <see cref="Controller.aimTarget"/> by casting the scattered rays at the target's centre.</summary>
     public void ConfigureTrajectory()
     {
         trajectory.rayCount = 1;
         var self = character!;
         var target = TargetCharacter();
-        var from = self.centerPosition;
-        trajectory.direction = target is not null ? target.centerPosition - from : self.Transform.Forward;
+        var from = CentreOf(self);
+        trajectory.direction = target is not null ? CentreOf(target) - from : self.Transform.Forward;
         trajectory.origin = from;
         aimTarget.Clear();
         for (var i = 0; i < trajectory.rayCount; i++)

@@ -146,6 +146,8 @@ public class GameManager : Behaviour, ILevelUpgrades
         {
             var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
             if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
+            // Like a cached enemy's, the extra vehicle's hull must not stop shots at the gunmen seated in it.
+            if (extra.GetComponent<Collider>() is not null && extra.GetComponent<IDamageable>() is null) extra.Layer = IgnoreRaycastLayer;
         }
         if (mission) selectedMission = mission;
     }
@@ -242,6 +244,8 @@ public class GameManager : Behaviour, ILevelUpgrades
             // upgraded figure as its base and the next upgrade would compound on it. The held one
             // is upgraded once it has started (UpgradeHeldGun).
             if (!gun.startDamageInitialized) continue;
+            // The player's damage upgrade is the player's: an enemy's gun (or turret) keeps its own damage.
+            if (IsEnemyGun(gun)) continue;
             UpgradeGun(gun);
         }
         upgradedGun = activePlayer && activePlayer!.character ? activePlayer.character!.gun : null;
@@ -263,6 +267,9 @@ public class GameManager : Behaviour, ILevelUpgrades
         UpgradeGun(gun);
         upgradedGun = gun;
     }
+
+    private static bool IsEnemyGun(Gun gun) =>
+        (gun.owner && gun.owner!.owner is Enemy) || (gun.GetComponent<Turret>() is { } t && t.owner is Enemy);
 
     /// <summary>Fills the mission's cache with every enemy of its shootout stages, asleep below the road.</summary>
     public void SpawnVehiclesIntoCache()

@@ -111,16 +111,26 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             if (p && !p.occupied && !freeHoverPoints.Contains(p)) freeHoverPoints.Add(p);
     }
 
-    /// <summary>Every passenger seat in the scene with nobody in it.</summary>
+    /// <summary>Every passenger seat of an enemy vehicle in the scene with nobody in it.</summary>
     public void CollectFreeSeats()
     {
         freeSeats.Clear();
         foreach (var v in FindObjectsOfType<Vehicle>())
         {
-            if (!v || v.isDestroyed) continue;
+            if (!v || v.isDestroyed || IsFriendly(v)) continue;
             foreach (var s in v.seats)
                 if (s && !s.driversSeat && (s.character is null || !s.character)) freeSeats.Add(s);
         }
+    }
+
+    // A gunman seated in the player's own vehicle or the convoy it protects would ride along, shooting from inside.
+    private bool IsFriendly(Vehicle v)
+    {
+        if (v == activePlayerVehicle) return true;
+        var gm = Manager;
+        if (gm && v == gm!.activePlayerVehicle) return true;
+        var convoy = owner ? owner!.convoyVehicle : null;
+        return convoy && convoy!.GameObject == v.GameObject;
     }
 
     protected override void FixedUpdate()
@@ -132,6 +142,7 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             playerCarController!.Throttle(1f);
             Drive();
         }
+        WreckFallenVehicles();
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
         ShowKills();
@@ -158,6 +169,25 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         var target = new Vector3(lane, o.Y, local.Z + 5f);
         var world = Vectorg.RotateVector(target, e) + o;
         playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
+    }
+
+    /// <summary>Metres below the stage (the player's ride, else its origin) past which an enemy vehicle has fallen off the world.</summary>
+    public const float FallLimit = 25f;
+
+    // A vehicle that fell through or off the road can never be shot down: it is wrecked where it
+    // is, so the stage it belongs to can still end.
+    private void WreckFallenVehicles()
+    {
+        var floor = (activePlayerVehicle ? activePlayerVehicle!.Transform.Position.Y : origin ? origin!.Position.Y : 0f) - FallLimit;
+        for (var i = 0; i < spawnedVehicles.Count; i++)
+        {
+            var v = spawnedVehicles[i];
+            if (!v || v.Transform.Position.Y >= floor) continue;
+            var hover = v.GetComponent<CarHoverController>();
+            if (hover is null || hover.isDestroyed) continue;
+            Log.Warning($"{GameObject.Name}: enemy vehicle '{v.Name}' fell {floor + FallLimit - v.Transform.Position.Y:0} m below the road; it is wrecked");
+            hover.DestructionSequence();
+        }
     }
 
     private void SumHealth()

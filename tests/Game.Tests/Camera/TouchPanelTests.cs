@@ -122,6 +122,24 @@ public class TouchPanelTests
     }
 
     [Fact]
+    public void WhenAStageEndsTheAimButtonAimsTheNextStagesMechanic()
+    {
+        using var t = new GameTestHost();
+        var r = Build(t);
+        var button = new Vector2(1280f - 150f, 150f);
+        Press(t, button, true);
+        Assert.True(r.mechanic.aiming);
+        Press(t, button, false);
+        // The finished stage stays in the scene, inactive; the next one starts.
+        r.mechanic.GameObject.SetActive(false);
+        var next = new GameObject("Next Stage").AddComponent<Mechanic>();
+        Press(t, button, true);
+        Assert.True(next.aiming);
+        Press(t, button, false);
+        Assert.False(next.aiming);
+    }
+
+    [Fact]
     public void ACrosshairSwitchedFromBlastToSingleShowsTheSinglePartsUnturned()
     {
         using var t = new GameTestHost();

@@ -83,6 +83,22 @@ public class EnemyTests
     }
 
     [Fact]
+    public void AnEnemyAimsAtTheBodyOfASeatedPlayerNotAboveItsHead()
+    {
+        using var t = new GameTestHost();
+        var (enemy, _, player) = Duel(t);
+        // Seated: the body sits low over the character's origin, so 1.5 m up is clear air.
+        var chest = player.Transform.FindDeep("chest")!;
+        var head = player.Transform.FindDeep("head")!;
+        chest.LocalPosition = new Vector3(0f, 0.55f, 0f);
+        head.LocalPosition = new Vector3(0f, 0.85f, 0f);
+        player.center = chest.GameObject;
+        t.Run(5);
+        Assert.Equal(chest.Position, enemy.visualTarget);
+        Assert.Same(chest.GameObject, Assert.Single(enemy.aimTarget.targetObjects));
+    }
+
+    [Fact]
     public void ADeadEnemyIsSilencedAndRemovedThreeSecondsLater()
     {
         using var t = new GameTestHost();

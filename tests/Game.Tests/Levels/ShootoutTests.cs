@@ -99,6 +99,26 @@ public class ShootoutTests
     }
 
     [Fact]
+    public void AnEnemyVehicleThatFallsOffTheWorldIsWreckedAndTheStageEnds()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, false, Point("A", -5f));
+        m.LoadedChaseVehicles.Add(CachedVehicle(0));
+        m.GameObject.SetActive(true);
+        t.Run(5);
+        var fallen = Assert.Single(v.spawnedVehicles);
+        t.Run(30);
+        Assert.Equal(0, v.enemiesKilled);
+        // Sunk through the road: no shot can reach it, yet the stage must still end.
+        fallen.Transform.Position = new Vector3(0f, -40f, 0f);
+        t.Run(5);
+        Assert.True(fallen.GetComponent<CarHoverController>()!.isDestroyed);
+        Assert.Equal(1, v.enemiesKilled);
+        Assert.True(v.stageComplete);
+        Assert.True(t.Log.Contains("enemy vehicle 'Cached 0' fell 40 m below the road; it is wrecked", LogLevel.Warning));
+    }
+
+    [Fact]
     public void AnOnFootStageSpawnsNothingUntilASeatIsFree()
     {
         using var t = new GameTestHost();
@@ -125,5 +145,50 @@ public class ShootoutTests
         Assert.Equal(2, v.spawnCount);
         var seated = Assert.Single(v.spawnedEnemies);
         Assert.Same(bench, seated.assignedVehicleSeat);
+    }
+
+    private static (Vehicle Vehicle, Seat Bench) TwoSeater(string name)
+    {
+        var go = new GameObject(name);
+        var vehicle = go.AddComponent<Vehicle>();
+        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
+        driverSeat.driversSeat = true;
+        var bench = new GameObject("Bench").AddComponent<Seat>();
+        driverSeat.Transform.SetParent(go.Transform, false);
+        bench.Transform.SetParent(go.Transform, false);
+        vehicle.seats = new[] { driverSeat, bench };
+        return (vehicle, bench);
+    }
+
+    [Fact]
+    public void AnOnFootGunmanTakesOnlyASeatOfAnEnemyVehicle()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(2, true);
+        for (var i = 0; i < 2; i++)
+        {
+            var gunman = new GameObject("Gunman " + i);
+            gunman.AddComponent<Character>();
+            EnemyCache.Sleep(gunman);
+            m.LoadedChaseVehicles.Add(gunman);
+        }
+        // The player's vehicle and the convoy it protects both have a free bench.
+        var (player, _) = TwoSeater("Player Vehicle");
+        var (convoy, _) = TwoSeater("Convoy Truck");
+        m.convoyVehicle = convoy.GameObject.AddComponent<CarHoverController>();
+        v.activePlayerVehicle = player;
+        m.GameObject.SetActive(true);
+        t.Run(30);
+        Assert.Empty(v.freeSeats);
+        Assert.Empty(v.spawnedEnemies);
+
+        var (enemy, bench) = TwoSeater("Enemy Truck");
+        v.CollectFreeSeats();
+        t.Run(10);
+        var seated = Assert.Single(v.spawnedEnemies);
+        Assert.Same(bench, seated.assignedVehicleSeat);
+        Assert.Same(enemy, seated.currentVehicle);
+        Assert.Null(player.seats[1].character);
+        Assert.Null(convoy.seats[1].character);
     }
 }
