@@ -26,6 +26,8 @@ internal sealed class CommandLine
           --autoplay [idle]     a bot plays the level through the player's inputs ("idle": it never shoots)
           --level C:L           play chapter C level L (counted from 0) in "ActionScene"
           --campaign            with --autoplay: play every level in order, buying upgrades between them
+          --soak MINUTES        the bot plays level after level for MINUTES of wall-clock time, then prints a summary (JSON)
+          --storm MINUTES       random input on every screen for MINUTES of wall-clock time (seeded by --seed), then a summary
           --help                show this text
         """;
 
@@ -63,6 +65,12 @@ internal sealed class CommandLine
     public (int Chapter, int Level)? Level { get; private set; }
 
     public bool Campaign { get; private set; }
+
+    /// <summary>Wall-clock minutes of --soak.</summary>
+    public double? SoakMinutes { get; private set; }
+
+    /// <summary>Wall-clock minutes of --storm.</summary>
+    public double? StormMinutes { get; private set; }
     /// <summary>True when --size was given (it then holds over the saved resolution for this run).</summary>
     public bool SizeGiven { get; private set; }
 
@@ -102,6 +110,19 @@ internal sealed class CommandLine
                 case "--campaign":
                     c.Campaign = true;
                     break;
+                case "--soak":
+                case "--storm":
+                {
+                    var v = Value();
+                    if (v is null || !double.TryParse(v, System.Globalization.NumberStyles.AllowDecimalPoint, System.Globalization.CultureInfo.InvariantCulture, out var minutes) || minutes <= 0 || minutes > 24 * 60)
+                    {
+                        error = $"{a} needs a number of minutes above 0, at most 1440 (got {Quote(v)})";
+                        return null;
+                    }
+                    if (a == "--soak") c.SoakMinutes = minutes;
+                    else c.StormMinutes = minutes;
+                    break;
+                }
                 case "--level":
                 {
                     var v = Value();
@@ -248,6 +269,16 @@ internal sealed class CommandLine
         if (c.Notch >= c.Height)
         {
             error = $"--notch needs fewer pixels than the window is tall (got {c.Notch} for a window {c.Height} pixels tall)";
+            return null;
+        }
+        if (c.SoakMinutes is not null && c.StormMinutes is not null)
+        {
+            error = "--soak and --storm cannot both be given";
+            return null;
+        }
+        if ((c.SoakMinutes is not null || c.StormMinutes is not null) && (c.Autoplay is not null || c.Level is not null || c.Screenshot is not null))
+        {
+            error = "--soak and --storm play the whole game; they cannot be combined with --autoplay, --level or --screenshot";
             return null;
         }
         if (c.Headless && c.Screenshot is not null)

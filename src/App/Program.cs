@@ -59,6 +59,7 @@ int MakeHost()
     return 0;
 }
 Roadfire.Content.Levels.LevelBot? bot = null;
+SoakRun? longRun = null;
 void BootGame()
 {
     // A chosen level is written to the save before the scene that reads it is built.
@@ -70,6 +71,7 @@ void BootGame()
         made.Scenes.LoadSceneNow(scene);
     }
     if (cli.Autoplay is not null) bot = Roadfire.Content.Levels.LevelBotRun.Attach(made, cli.Autoplay == "idle", cli.Campaign);
+    if ((cli.SoakMinutes ?? cli.StormMinutes) is { } minutes) longRun = SoakRun.Attach(made, cli.StormMinutes is not null, minutes, cli.Seed ?? 12345, window: !cli.Headless);
     Mark($"Scene '{scene}' loaded");
 }
 
@@ -84,7 +86,12 @@ if (cli.Headless)
     var frames = cli.Frames ?? (bot is not null ? (cli.Campaign ? 2_000_000 : 60 * 60 * 6) : 600);
     var driver = new HeadlessDriver(host);
     var clock = Stopwatch.StartNew();
-    if (bot is not null)
+    if (longRun is not null)
+    {
+        longRun.RunHeadless(driver);
+        Console.WriteLine(longRun.SummaryLine());
+    }
+    else if (bot is not null)
     {
         var run = new Roadfire.Content.Levels.LevelBotRun(bot);
         run.Play(driver, frames);
@@ -107,6 +114,8 @@ else
         // Escape belongs to the game: it toggles the pause.
         EscapeQuits = false,
         MaxFrames = cli.Frames ?? (cli.Screenshot is not null ? 60 : 0),
+        // A soak's or storm's input is the one the run injects; the real devices would overwrite it each frame.
+        ReadDevices = cli.StormMinutes is null && cli.SoakMinutes is null,
         ScreenshotPath = cli.Screenshot,
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
         Timeline = timing ? Mark : null,
@@ -143,6 +152,7 @@ else
     host = made!;
     var window = new DesktopWindow(host, options);
     if (!window.Run()) exitCode = 1;
+    if (longRun is not null) Console.WriteLine(longRun.SummaryLine());
     if (timing && window.Statistics.Frames > 0)
     {
         var stats = window.Statistics;

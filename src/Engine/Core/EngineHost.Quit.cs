@@ -12,4 +12,7 @@ public sealed partial class EngineHost
         QuitRequested = true;
         Logger.Info("Quit requested");
     }
+
+    /// <summary>Takes back a quit asked for in this frame (a tool that keeps the run going, such as an input storm).</summary>
+    public void CancelQuit() => QuitRequested = false;
 }

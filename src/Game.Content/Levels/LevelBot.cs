@@ -483,6 +483,9 @@ public class LevelBot : Behaviour
     // shows), Escape, or the buying at the upgrades window.
     private const string Escape = "#escape", Buy = "#buy";
     [NotCloned] private readonly List<string> errand = new();
+
+    /// <summary>Whether the bot is on a trip through the screens (the upgrades between levels).</summary>
+    public bool OnErrand => errand.Count > 0;
     [NotCloned] private int errandStep;
     [NotCloned] private float stepSince, lastBuy;
     [NotCloned] private int boughtOnTrip;

@@ -116,6 +116,9 @@ public class DesktopAimInput : Behaviour
             down = false;
             return;
         }
+        // Another pointer's release (the click that took the cursor back) lets go of a panel this
+        // finger still holds: press it again, or the look stays dead until the next pause.
+        if (wanted && down && !panel.pressed) down = false;
         if (wanted == down) return;
         down = wanted;
         if (wanted)

@@ -39,8 +39,22 @@ public class LoadingScreen : Behaviour
         // Played and scheduled once: replaying a playing state would only continue it, and only
         // the first scheduled destroy counts.
         _closing = true;
-        if (IsValid(anim)) anim.Play("Close");
-        Invoke(nameof(DestroySelf), 1f);
+        // Closing runs on real time: a pause made as the new scene starts must not leave the
+        // screen up (Escape does not pause or resume while a loading screen is there).
+        if (IsValid(anim))
+        {
+            anim.UpdateMode = AnimatorUpdateMode.UnscaledTime;
+            anim.Play("Close");
+        }
+        StartRoutine(DestroyAfterClosing());
+    }
+
+    private static readonly WaitForSecondsRealtime ClosingTime = new(1f);
+
+    private System.Collections.IEnumerator DestroyAfterClosing()
+    {
+        yield return ClosingTime;
+        DestroySelf();
     }
 
     // The loader moves the slider in the routine step, after Update: reading it here keeps the

@@ -49,6 +49,8 @@ public partial class RuntimeManager
         while (load.MoveNext()) yield return load.Current;
         additionalSceneLoaded = true;
         if (IsValid(screen)) screen.done = true;
+        // A pause made during the load belonged to the scene that went: the new one starts running.
+        if (paused) Resume();
         Time.TimeScale = 1f;
     }
 
@@ -60,7 +62,9 @@ public partial class RuntimeManager
     /// </summary>
     public static IEnumerator LoadAsynchronously(LoadingScreen? screen, string mainScene, string additionalScene)
     {
-        yield return new WaitForSeconds(1f);
+        // Unscaled: the loader has set the time scale to 1, but a pause that comes in this second
+        // (the window losing the focus) would otherwise stop the load for good behind its screen.
+        yield return new WaitForSecondsRealtime(1f);
 
         var scenes = EngineHost.Require().Scenes;
         var slider = IsValid(screen) ? screen.slider : null;

@@ -106,6 +106,37 @@ public class DesktopAimTests
     }
 
     [Fact]
+    public void MouseLookStillTurnsAfterTheClickThatTookTheCursorBackIsReleased()
+    {
+        using var t = new GameTestHost();
+        var r = Build(t);
+        // As in the HUD: the camera's panel is a clear image under everything, so clicks land on it.
+        var panelRt = (RectTransform)r.panel.Transform;
+        panelRt.SetAnchors(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f));
+        panelRt.SizeDelta = new Vector2(10000f, 10000f);
+        r.panel.GameObject.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0f);
+        t.Run(1);
+        Assert.Same(r.panel.GameObject, t.Host.UI.RaycastObject(new Vector2(40f, 40f)));
+        // Escape frees the cursor and pauses; Escape again resumes; a click in the window takes it back.
+        t.Host.Input.Raw.SetKey(Key.Escape, true);
+        t.Run(1);
+        t.Host.Input.Raw.SetKey(Key.Escape, false);
+        t.Run(1);
+        RuntimeManager.Resume();
+        t.Run(1);
+        // The click lands on the camera's panel (away from the aim button), as most of the screen is.
+        t.Host.Input.Raw.PointerPosition = new Vector2(40f, 40f);
+        t.Host.Input.Raw.SetButton(0, true);
+        t.Run(1);
+        t.Host.Input.Raw.SetButton(0, false);
+        t.Run(2);
+        Assert.True(t.Host.Input.CursorCaptured);
+        var before = r.cam.yaw;
+        Motion(t, new Vector2(50f, 0f));
+        Assert.Equal(before + 5f, r.cam.yaw, 3);
+    }
+
+    [Fact]
     public void TheRightStickTurnsPastItsDeadZoneAndTheTriggerAims()
     {
         using var t = new GameTestHost();

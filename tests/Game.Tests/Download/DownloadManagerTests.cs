@@ -97,10 +97,23 @@ public sealed class DownloadManagerTests : IDisposable
         var manager = NewManager(retryDelay: 1f);
         manager.maxRetryDelay = 4f;
         manager.AddDownload(_server.UrlOf("x.bin"), "x.bin");
-        // 20 s of game time: attempts at about 0, 1, 3, 7, 11, 15, 19 s.
-        var frames = 0;
-        RunUntil(_t, () => ++frames > 1200, 60);
-        Assert.InRange(_server.Requests.Count, 5, 8);
+        // The waits are game time between a failure and the next attempt, both logged by the game;
+        // how long each request takes on the wire (real time, while frames run on) is not part of it.
+        Assert.True(RunUntil(_t, () => _t.Log.Entries.Count(e => e.Message.StartsWith("Starting: ", StringComparison.Ordinal)) >= 5, 60));
+        var waits = new List<float>();
+        long? failedAt = null;
+        foreach (var e in _t.Log.Entries)
+        {
+            if (e.Message.StartsWith("Error downloading content from ", StringComparison.Ordinal)) failedAt = e.Frame;
+            else if (e.Message.StartsWith("Starting: ", StringComparison.Ordinal) && failedAt is { } f)
+            {
+                waits.Add((e.Frame - f) / 60f);
+                failedAt = null;
+            }
+        }
+        Assert.True(waits.Count >= 4, $"{waits.Count} retries");
+        var expected = new[] { 1f, 2f, 4f, 4f };
+        for (var i = 0; i < 4; i++) Assert.InRange(waits[i], expected[i], expected[i] + 0.1f);
         Assert.Equal(new[] { 1f, 2f, 4f, 4f }, new[] { 1, 2, 3, 30 }.Select(manager.RetryDelay));
         Assert.True(_t.Log.Contains("Error downloading content from " + _server.UrlOf("x.bin") + ": HTTP/1.1 500 Internal Server Error", LogLevel.Error));
     }

@@ -86,6 +86,40 @@ public class ScreensTests
     }
 
     [Fact]
+    public void APauseThatComesWhileALoadWaitsNeitherStopsTheLoadNorOutlivesIt()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("ActionScene");
+        RuntimeManager.LoadScene("MainMenu");
+        t.Run(5);
+        // The window loses the focus in the load's first second: the level's aim input pauses.
+        RuntimeManager.Pause();
+        Assert.Equal(0f, t.Host.Time.TimeScale);
+        Assert.True(t.RunUntil(() => RuntimeManager.additionalSceneLoaded, 600), "the load never finished");
+        Assert.Equal("MainMenu", t.Host.Scenes.ActiveScene.Name);
+        Assert.False(RuntimeManager.paused);
+        Assert.Equal(1f, t.Host.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ALoadingScreenClosesEvenWhenTheGamePausesAsTheNewSceneStarts()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.LoadSceneNow("MainMenu");
+        RuntimeManager.LoadScene("ActionScene");
+        t.Run();
+        var screen = EngineObject.FindObjectOfType<LoadingScreen>()!;
+        Assert.True(t.RunUntil(() => screen.done, 600));
+        t.Run();
+        RuntimeManager.Pause();
+        t.RunSeconds(1.2f);
+        Assert.False(screen, "the loading screen stayed up under the pause");
+        // With it gone, Escape reaches the pause again.
+        PressEscape(t);
+        Assert.False(RuntimeManager.paused);
+    }
+
+    [Fact]
     public void ASceneLoadingScreenBufferReplacesTheDefaultForEveryLaterLoad()
     {
         using var t = new GameTestHost();
