@@ -21,6 +21,7 @@ internal sealed class CommandLine
           --fullscreen          full screen (borderless) for this run; the saved setting stays
           --windowed            a window for this run; the saved setting stays
           --vsync on|off        vertical sync for this run
+          --msaa on|off         4x multisampling for this run (off helps a software GL a lot)
           --fps N               frame-rate cap for this run (0: uncapped)
           --timing              print start-up and frame timings (also ROADFIRE_TIMING=1)
           --autoplay [idle]     a bot plays the level through the player's inputs ("idle": it never shoots)
@@ -78,6 +79,9 @@ internal sealed class CommandLine
     public bool? Fullscreen { get; private set; }
 
     public bool? VSync { get; private set; }
+
+    /// <summary>Multisampling asked for on the command line (null: the window's default).</summary>
+    public bool? Msaa { get; private set; }
 
     public int? FrameRateCap { get; private set; }
 
@@ -158,6 +162,17 @@ internal sealed class CommandLine
                         return null;
                     }
                     c.VSync = v == "on";
+                    break;
+                }
+                case "--msaa":
+                {
+                    var v = Value();
+                    if (v is not ("on" or "off"))
+                    {
+                        error = $"--msaa needs on or off (got {Quote(v)})";
+                        return null;
+                    }
+                    c.Msaa = v == "on";
                     break;
                 }
                 case "--fps":

@@ -17,6 +17,9 @@ if (cli.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
+// Full blocking collections are put off while the game runs: a level load's collections
+// then pause for well under a millisecond each (play itself allocates next to nothing).
+System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 var timing = cli.Timing || Environment.GetEnvironmentVariable("ROADFIRE_TIMING") == "1";
 var processStart = Process.GetCurrentProcess().StartTime;
 void Mark(string what)
@@ -120,6 +123,9 @@ else
         FirstFramePresented = timing ? t => Console.WriteLine($"First frame presented {t.TotalMilliseconds:0} ms after process start") : null,
         Timeline = timing ? Mark : null,
         FirstFrameRun = true,
+        // With --timing the F3 readout is on from the first frame (screenshots show it too).
+        ShowFrameTime = timing,
+        Multisample = cli.Msaa,
     };
     // Opening the window is the slowest step of start-up: meanwhile a worker makes the host,
     // installs the content, boots the first scene and runs the game's first frame, which the

@@ -25,6 +25,7 @@ public static class ContentInstaller
         CombatContent.Install(host);
         Vehicles.VehicleContent.Install(host);
         DriveScene.Install(host);
+        HeavyStageScene.Install(host);
         Levels.VaultContent.Install(host);
         Effects.DressingContent.Install(host);
         Hud.HudContent.Install(host);

@@ -49,6 +49,7 @@ public sealed class AppCommandLineTests : IDisposable
     [InlineData("--notch 600 --size 800x600", "(got 600 for a window 600 pixels tall)")]
     [InlineData("--content-url file:///etc/passwd", "--content-url needs an http:// or https:// address (got 'file:///etc/passwd')")]
     [InlineData("--content-url", "--content-url needs an http:// or https:// address (got nothing)")]
+    [InlineData("--msaa maybe", "--msaa needs on or off (got 'maybe')")]
     public void BadCommandLinesSayWhyAndExitWithTwo(string line, string message)
     {
         var (code, _, stderr) = Run(line.Split(' '));

@@ -59,4 +59,24 @@ public class ComponentRegistryTests
         Assert.Equal(new[] { parts[0], parts[1], parts[3], parts[2] }, registry.Items);
         Assert.Equal(4, registry.SlotCount);
     }
+
+    [Fact]
+    public void Joining_and_leaving_with_nobody_reading_keeps_the_list_from_growing()
+    {
+        using var t = new TestHost();
+        var registry = new ComponentRegistry<Part>();
+        var parts = new Part[8];
+        for (var i = 0; i < parts.Length; i++) registry.Add(parts[i] = new GameObject("p" + i).AddComponent<Part>());
+
+        // A pooled object enabled and disabled every frame, as a headless run's renderers are.
+        for (var frame = 0; frame < 10_000; frame++)
+        {
+            registry.Remove(parts[frame % 8]);
+            registry.Add(parts[frame % 8]);
+        }
+
+        Assert.True(registry.SlotCount <= 16, $"{registry.SlotCount} slots for 8 items");
+        Assert.Equal(8, registry.Count);
+        Assert.Equal(8, registry.Items.Count);
+    }
 }

@@ -46,7 +46,11 @@ public sealed class ComponentRegistry<T> where T : Component
     /// <summary>Adds an item at the end; false when it is already in.</summary>
     internal bool Add(T item)
     {
-        if (!_slots.TryAdd(item, _items.Count)) return false;
+        if (_slots.ContainsKey(item)) return false;
+        // Holes left by leavers are closed here too once they are half the list: a registry that
+        // nobody reads (the renderers of a headless run) would otherwise grow with every join.
+        if (_holes > 0 && _holes * 2 >= _items.Count) Compact();
+        _slots.Add(item, _items.Count);
         _items.Add(item);
         return true;
     }

@@ -14,12 +14,55 @@ public sealed partial class EngineHost
     private double _fixedAccumulator;
 
     /// <summary>Bumped on any hierarchy or component change; dispatch lists rebuild on the next phase.</summary>
-    internal void MarkStructureChanged() => _structureVersion++;
+    internal void MarkStructureChanged()
+    {
+        _structureVersion++;
+        _dispatchVersion++;
+        _allRootsDirty = true;
+    }
+
+    // Dispatch skips inactive subtrees, so switching an object on or off gathers its root again;
+    // it is no structure change for the services that watch those (physics ownership).
+    private int _dispatchVersion = 1;
+
+    internal void MarkActivationChanged(Transform within)
+    {
+        _dispatchVersion++;
+        RootOf(within).GameObject._dispatchDirty = true;
+    }
+
+    private static Transform RootOf(Transform t)
+    {
+        while (t._parent is not null) t = t._parent;
+        return t;
+    }
+
+    /// <summary>A change confined to the tree that holds <paramref name="within"/>: only its root's behaviours are gathered again.</summary>
+    internal void MarkStructureChanged(Transform within)
+    {
+        _structureVersion++;
+        _dispatchVersion++;
+        RootOf(within).GameObject._dispatchDirty = true;
+    }
+
+    private bool _allRootsDirty = true;
 
     /// <summary>Changes whenever the hierarchy or a component list changes (services re-check ownership by it).</summary>
     internal int StructureVersion => _structureVersion;
 
     internal void QueueStart(Behaviour b) => _startQueue.Add(b);
+
+    /// <summary>When set, every frame adds where its time and allocations went (see <see cref="FrameProfile"/>).</summary>
+    public FrameProfile? Profile { get; set; }
+
+    // Closes one step of the profile and starts the next.
+    private static void Lap(FrameProfile? p, string step, ref long ticks, ref long bytes)
+    {
+        if (p is null) return;
+        p.AddStep(step, ticks, bytes);
+        ticks = FrameProfile.Now();
+        bytes = FrameProfile.Bytes();
+    }
 
     internal void ForgetBehaviour(Behaviour b)
     {
@@ -68,43 +111,59 @@ public sealed partial class EngineHost
             Time.UnscaledDeltaTime = capped;
             Time.UnscaledTimeAsDouble += capped;
             var scaled = capped * Time.TimeScale;
+            var profile = Profile;
+            var ticks = profile is null ? 0 : FrameProfile.Now();
+            var bytes = profile is null ? 0 : FrameProfile.Bytes();
+            if (profile is not null) profile.Frames++;
 
             // 1. Input, then pointer events.
             Input.Sample();
             Run(Physics, static p => p.BeginFrame());
             Run(UI, static ui => ui.DeliverPointerEvents());
             for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterInput());
+            Lap(profile, "1 input, pointer events", ref ticks, ref bytes);
 
             // 2. Start for everything created since the last frame.
             RunStarts();
+            Lap(profile, "2 starts", ref ticks, ref bytes);
 
             // 3. Fixed steps on scaled time: FixedUpdate, physics (RunFixedSteps).
             RunFixedSteps(scaled);
+            Lap(profile, "3 fixed steps (physics in)", ref ticks, ref bytes);
 
             // 4. Update.
             Time.DeltaTime = scaled;
             Time.TimeAsDouble += scaled;
             Dispatch(_updateList, Phase.Update);
+            Lap(profile, "4 update", ref ticks, ref bytes);
 
             // 5. Scheduled calls, then routines, then animation.
             Invokes.Step();
             Routines.Step();
+            Lap(profile, "5 invokes, routines", ref ticks, ref bytes);
             Run(Animation, static a => a.Step());
+            Lap(profile, "5 animation", ref ticks, ref bytes);
             Run(Physics, static p => p.AfterUpdate());
             for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterUpdate());
 
             // 6. Late update, then effects, UI layout and audio.
             Dispatch(_lateList, Phase.Late);
+            Lap(profile, "6 late update", ref ticks, ref bytes);
             Run(Effects, static e => e.Step());
+            Lap(profile, "6 effects", ref ticks, ref bytes);
             Run(UI, static ui => ui.FitCanvases());
+            Lap(profile, "6 UI layout", ref ticks, ref bytes);
             Run(Audio, static a => a.Step());
             for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.AfterLateUpdate());
+            Lap(profile, "6 audio", ref ticks, ref bytes);
 
             // 7. Scene loads, then deferred destroys, then what the backend draws.
             Scenes.Step();
             ApplyDestroys();
+            Lap(profile, "7 loads, destroys", ref ticks, ref bytes);
             Run(UI, static ui => ui.BuildDrawList());
             for (var i = 0; i < _gameFacilities.Count; i++) Run(_gameFacilities[i], static f => f.EndFrame());
+            Lap(profile, "7 UI draw list", ref ticks, ref bytes);
         }
         finally
         {
@@ -153,9 +212,13 @@ public sealed partial class EngineHost
             try
             {
                 Dispatch(_fixedList, Phase.Fixed);
+                var p = Profile;
+                var ticks = p is null ? 0 : FrameProfile.Now();
+                var bytes = p is null ? 0 : FrameProfile.Bytes();
                 try
                 {
                     Physics.Step(step);
+                    p?.AddStep("3 physics step", ticks, bytes);
                 }
                 catch (Exception e)
                 {
@@ -193,7 +256,19 @@ public sealed partial class EngineHost
 
     private void Dispatch(List<Behaviour> list, Phase phase)
     {
-        if (_builtVersion != _structureVersion) RebuildDispatchLists();
+        if (_builtVersion != _dispatchVersion)
+        {
+            var p = Profile;
+            var ticks = p is null ? 0 : FrameProfile.Now();
+            var bytes = p is null ? 0 : FrameProfile.Bytes();
+            RebuildDispatchLists();
+            p?.AddStep("dispatch list rebuilds", ticks, bytes);
+        }
+        if (Profile is { ByBehaviour: true } profile)
+        {
+            DispatchProfiled(list, phase, profile);
+            return;
+        }
         // The lists change only in a rebuild, at the start of a dispatch, so a span is safe
         // here. One protected region covers the whole walk; a throw is logged and the walk
         // resumes after the behaviour that threw.
@@ -237,6 +312,39 @@ public sealed partial class EngineHost
         }
     }
 
+    // The same walk as Dispatch, each call measured (profiling runs only).
+    private void DispatchProfiled(List<Behaviour> list, Phase phase, FrameProfile profile)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        for (var i = 0; i < items.Length; i++)
+        {
+            var b = items[i];
+            if (!(b._started && b._enabled && !b._destroyed && b.GameObject._activeInHierarchy)) continue;
+            var ticks = FrameProfile.Now();
+            var bytes = FrameProfile.Bytes();
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Fixed:
+                        b.CallFixedUpdate();
+                        break;
+                    case Phase.Update:
+                        b.CallUpdate();
+                        break;
+                    default:
+                        b.CallLateUpdate();
+                        break;
+                }
+            }
+            catch (Exception e)
+            {
+                Logger.Error($"{b.GetType().Name}.{phase} on '{b.Name}' threw: {e}");
+            }
+            profile.AddBehaviour(b.GetType(), ticks, bytes);
+        }
+    }
+
     private void RebuildDispatchLists()
     {
         _fixedList.Clear();
@@ -245,28 +353,44 @@ public sealed partial class EngineHost
         var loaded = Scenes.LoadedScenes;
         for (var i = 0; i < loaded.Count; i++) AddScene(loaded[i]);
         AddScene(Scenes.PersistentScene);
-        _builtVersion = _structureVersion;
+        _allRootsDirty = false;
+        _builtVersion = _dispatchVersion;
     }
 
     private void AddScene(Scene s)
     {
         if (!s.IsLive) return;
         var roots = s._roots;
-        for (var i = 0; i < roots.Count; i++) AddTree(roots[i].Transform);
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            var lists = root._dispatch ??= new DispatchLists();
+            if (_allRootsDirty || root._dispatchDirty)
+            {
+                lists.Clear();
+                AddTree(root.Transform, lists);
+                root._dispatchDirty = false;
+            }
+            _fixedList.AddRange(lists.Fixed);
+            _updateList.AddRange(lists.Update);
+            _lateList.AddRange(lists.Late);
+        }
     }
 
-    private void AddTree(Transform t)
+    private static void AddTree(Transform t, DispatchLists into)
     {
+        // Inactive subtrees (parked pool objects, sleeping caches) are gathered when they wake.
+        if (!t.GameObject._activeSelf) return;
         var comps = t.GameObject._components;
         for (var i = 0; i < comps.Count; i++)
         {
             if (comps[i] is not Behaviour b) continue;
-            if (b._mask.FixedUpdate) _fixedList.Add(b);
-            if (b._mask.Update) _updateList.Add(b);
-            if (b._mask.LateUpdate) _lateList.Add(b);
+            if (b._mask.FixedUpdate) into.Fixed.Add(b);
+            if (b._mask.Update) into.Update.Add(b);
+            if (b._mask.LateUpdate) into.Late.Add(b);
         }
         var children = t._children;
-        for (var i = 0; i < children.Count; i++) AddTree(children[i]);
+        for (var i = 0; i < children.Count; i++) AddTree(children[i], into);
     }
 
     private void ApplyDestroys()

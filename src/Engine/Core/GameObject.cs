@@ -11,6 +11,12 @@ public sealed class GameObject : EngineObject
     internal Scene? _scene;
     internal bool _activeSelf = true;
     internal bool _activeInHierarchy = true;
+    /// <summary>The host of the scene holding this object (the current host for one in no scene): another host may be current on this thread.</summary>
+    internal EngineHost? OwnerHost => _scene?.Host ?? EngineHost.Current;
+
+    // As a scene root: its behaviours for the frame's dispatch, and whether they must be gathered again.
+    internal DispatchLists? _dispatch;
+    internal bool _dispatchDirty = true;
 
     // Behaviours here with a contact or trigger callback: a collider pair where neither side
     // has one is skipped by the physics module at no cost.
@@ -92,6 +98,7 @@ public sealed class GameObject : EngineObject
     {
         if (_destroyed || _activeSelf == value) return;
         _activeSelf = value;
+        OwnerHost?.MarkActivationChanged(Transform);
         Lifecycle.RefreshActive(this);
     }
 
@@ -113,7 +120,7 @@ public sealed class GameObject : EngineObject
         }
         component.Attach(this);
         AddComponentEntry(component);
-        EngineHost.Current?.MarkStructureChanged();
+        OwnerHost?.MarkStructureChanged(Transform);
         Lifecycle.ComponentAdded(component);
         return component;
     }
@@ -128,7 +135,7 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c)
     {
         if (_components.Remove(c) && c is Behaviour { _mask.Contacts: true }) _contactListeners--;
-        EngineHost.Current?.MarkStructureChanged();
+        OwnerHost?.MarkStructureChanged(Transform);
     }
 
     public T? GetComponent<T>() where T : class

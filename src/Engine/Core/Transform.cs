@@ -236,6 +236,7 @@ public class Transform : Component
             scale = LossyScale;
         }
         var oldScene = GameObject._scene;
+        GameObject.OwnerHost?.MarkStructureChanged(this);
         if (_parent is not null) _parent._children.Remove(this);
         else oldScene?.RemoveRoot(GameObject);
         _parent = parent;
@@ -259,7 +260,7 @@ public class Transform : Component
             _localPosition = parent is null ? pos : parent.InverseTransformPoint(pos);
         }
         MarkDirty();
-        EngineHost.Current?.MarkStructureChanged();
+        GameObject.OwnerHost?.MarkStructureChanged(this);
         Lifecycle.ParentChanged(this, oldScene);
     }
 
@@ -300,7 +301,7 @@ public class Transform : Component
                 list.Remove(this);
                 list.Insert(Math.Clamp(value, 0, list.Count), this);
             }
-            EngineHost.Current?.MarkStructureChanged();
+            GameObject.OwnerHost?.MarkStructureChanged(this);
         }
     }
 

@@ -27,8 +27,8 @@ public sealed class Outline : Behaviour
     /// <summary>Finds the mesh renderers again (after parts were added below the object).</summary>
     public void Refresh()
     {
-        _renderers.Clear();
-        _renderers.AddRange(GetComponentsInChildren<MeshRenderer>());
+        // Into the kept list: a hit flash enables an outline many times a second.
+        GameObject.GetComponentsInChildren(false, _renderers);
     }
 
     /// <summary>Runs when enabled: gathers the renderers and joins the effects module.</summary>

@@ -17,6 +17,8 @@ public abstract class Collider : Behaviour
     [NotCloned] internal Rigidbody? _attached;
     [NotCloned] internal RigidBody? _staticBody;
     [NotCloned] internal readonly List<RigidBodyShape> _shapes = new(1);
+    // Each shape's pose in the collider's own frame, beside _shapes, so a child that moves on its body can move its shapes alone.
+    [NotCloned] internal readonly List<(Vector3 Center, Quaternion Rotation)> _shapeParts = new(1);
     [NotCloned] internal int _id;
     [NotCloned] internal bool _registered;
     [NotCloned] internal bool _resolved;

@@ -45,6 +45,7 @@ public sealed partial class PhysicsModule
     private bool Accept(Collider c)
     {
         if ((_queryMask & (1 << (c.GameObject.Layer & 31))) == 0) return false;
+        if (c._attached is { _staleForRay: true }) return false;
         if (c.IsTrigger && !_queryTriggers) return false;
         return _queryIgnore is null || !ReferenceEquals(c._attached, _queryIgnore);
     }
@@ -55,6 +56,88 @@ public sealed partial class PhysicsModule
     // of a shot fired from inside a car body.
     private static bool RayPostFilter(DynamicTree.RayCastResult result) => result.Normal.LengthSquared() > 0f;
 
+    private readonly List<Rigidbody> _rayStale = new();
+    // What the rays of the current stamp have looked through: the layers scanned, and those where
+    // a moved body was left waiting. A ray inside the first and clear of the second scans nothing.
+    private long _scanStamp;
+    private int _scannedMask, _waitingMask;
+
+    /// <summary>
+    /// Before a ray: what it could hit is brought to the scene, as <see cref="EnsureSynced(int)"/>
+    /// would, except that a body that moved but now lies out of the ray's reach stays where it
+    /// was, ignored by this ray, for a later query to move. A ray at one truck then moves only
+    /// the hit zones near it, not every gunman's on the road.
+    /// </summary>
+    private void SyncForRay(int layerMask, Vector3 origin, Vector3 dir, float maxDistance)
+    {
+        if (_dirty || _host.StructureVersion != _seenStructure)
+        {
+            ProcessDirty();
+            _syncedStamp = _partialStamp = _scanStamp = 0;
+        }
+        if (_syncedStamp == _stamp || (_partialStamp == _stamp && (layerMask & ~_partialMask) == 0)) return;
+        if (_scanStamp != _stamp)
+        {
+            _scanStamp = _stamp;
+            _scannedMask = _waitingMask = 0;
+        }
+        else if ((layerMask & ~_scannedMask) == 0 && (layerMask & _waitingMask) == 0)
+        {
+            return;
+        }
+        SyncStaticsAndChildren(layerMask);
+        var length = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        for (var i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.Transform;
+            if (!t.HasChanged) continue;
+            if (layerMask != AllLayers && (LayersOf(rb) & layerMask) == 0) continue;
+            ReadTransform(t, out var p, out var r);
+            var centre = p + Vector3.Transform(rb._comBody, r);
+            if (NearRay(centre, rb._reach * MathF.Max(1f, MaxScale(t.LossyScale)) + RaySlack, origin, dir, length))
+            {
+                SyncBodyForQuery(rb);
+                continue;
+            }
+            rb._staleForRay = true;
+            _rayStale.Add(rb);
+            _waitingMask |= LayersOf(rb);
+        }
+        _scannedMask |= layerMask;
+        // Every stale body of these layers either moved or waits out of reach: nothing to sync again
+        // this phase unless something is left waiting.
+        if (_rayStale.Count == 0)
+        {
+            if (_partialStamp != _stamp)
+            {
+                _partialStamp = _stamp;
+                _partialMask = 0;
+            }
+            _partialMask |= layerMask;
+            if (_partialMask == AllLayers) _syncedStamp = _stamp;
+        }
+    }
+
+    // Shapes are built at their scale, so the reach is in world units; the slack covers rounding.
+    private const float RaySlack = 0.05f;
+
+    private static float MaxScale(Vector3 s) => MathF.Max(MathF.Abs(s.X), MathF.Max(MathF.Abs(s.Y), MathF.Abs(s.Z)));
+
+    private static bool NearRay(Vector3 centre, float radius, Vector3 origin, Vector3 dir, float length)
+    {
+        var along = Vector3.Dot(centre - origin, dir);
+        if (along < -radius || along > length + radius) return false;
+        var closest = origin + dir * Math.Clamp(along, 0f, length);
+        return Vector3.DistanceSquared(centre, closest) <= radius * radius;
+    }
+
+    private void EndRay()
+    {
+        for (var i = 0; i < _rayStale.Count; i++) _rayStale[i]._staleForRay = false;
+        _rayStale.Clear();
+    }
+
     /// <summary>The closest hit along a ray, or false. The direction need not be unit length.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers) =>
         Raycast(origin, direction, out hit, maxDistance, layerMask, WantsTriggers(triggers), null);
@@ -64,8 +147,8 @@ public sealed partial class PhysicsModule
         hit = default;
         var len = direction.Length();
         if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return false;
-        EnsureSynced();
         var dir = direction / len;
+        SyncForRay(layerMask, origin, dir, maxDistance);
         _queryMask = layerMask;
         _queryTriggers = hitTriggers;
         _queryIgnore = ignore;
@@ -78,6 +161,7 @@ public sealed partial class PhysicsModule
             ? _world.DynamicTree.RayCast(o, d, _rayPre, _rayPost, out proxy, out normal, out lambda)
             : _world.DynamicTree.RayCast(o, d, maxDistance, _rayPre, _rayPost, out proxy, out normal, out lambda);
         _queryIgnore = null;
+        EndRay();
         var owner = found && proxy is not null ? OwnerOf(proxy) : null;
         if (owner is null)
         {
@@ -104,8 +188,8 @@ public sealed partial class PhysicsModule
         results.Clear();
         var len = direction.Length();
         if (!(len > 0f) || !float.IsFinite(len) || !(maxDistance > 0f) || !IsFinite(origin)) return 0;
-        EnsureSynced();
         var dir = direction / len;
+        SyncForRay(layerMask, origin, dir, maxDistance);
         _queryMask = layerMask;
         _queryTriggers = WantsTriggers(triggers);
         _queryIgnore = null;
@@ -136,6 +220,7 @@ public sealed partial class PhysicsModule
             farthest = MathF.Max(farthest, lambda);
         }
         _candidates.Clear();
+        EndRay();
         results.Sort(NearestFirst);
         Record(origin, dir, maxDistance, results.Count > 0, farthest);
         return results.Count;
@@ -159,7 +244,7 @@ public sealed partial class PhysicsModule
     {
         results.Clear();
         if (!(radius >= 0f) || !IsFinite(center)) return 0;
-        EnsureSynced();
+        EnsureSynced(layerMask);
         _queryMask = layerMask;
         _queryTriggers = WantsTriggers(triggers);
         _queryIgnore = null;

@@ -136,6 +136,7 @@ public sealed partial class PhysicsModule
             if (body is not null && body.IsValid) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
         c._shapes.Clear();
+        c._shapeParts.Clear();
     }
 
     private void BuildStatic(Collider c)
@@ -199,7 +200,10 @@ public sealed partial class PhysicsModule
             _parts.Clear();
             c.BuildShapes(c._builtScale, solid: !rb.IsKinematic, _parts);
             foreach (var part in _parts)
+            {
                 _entries.Add((part.Shape, relPos + Vector3.Transform(part.Center, relRot), Quaternion.Normalize(relRot * part.Rotation), c, part.IsTriangle));
+                c._shapeParts.Add((part.Center, part.Rotation));
+            }
         }
         _parts.Clear();
 
@@ -226,6 +230,7 @@ public sealed partial class PhysicsModule
 
         var inertia = JSymmetricMatrix.Zero;
         var unitMass = 0f;
+        var reach = 0f;
         var solidMin = new JVector(float.PositiveInfinity);
         var solidMax = new JVector(float.NegativeInfinity);
         foreach (var e in _entries)
@@ -234,8 +239,9 @@ public sealed partial class PhysicsModule
             body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _shapeOwners[shape.ShapeId] = e.Owner;
             e.Owner._shapes.Add(shape);
-            if (e.Triangle || e.Owner.IsTrigger) continue;
             shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var bounds);
+            reach = MathF.Max(reach, MathF.Max(V(bounds.Min).Length(), V(bounds.Max).Length()));
+            if (e.Triangle || e.Owner.IsTrigger) continue;
             solidMin = JVector.Min(solidMin, bounds.Min);
             solidMax = JVector.Max(solidMax, bounds.Max);
             shape.CalculateMassInertia(out var inertiaPart, out _, out var m);
@@ -243,6 +249,7 @@ public sealed partial class PhysicsModule
             unitMass += m;
         }
         _entries.Clear();
+        rb._reach = reach;
         var extent = solidMax - solidMin;
         rb._smallestSize = solidMin.X <= solidMax.X ? MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) : float.PositiveInfinity;
         var mass = rb.Mass;
@@ -301,13 +308,14 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>Static colliders that moved, compound children that moved on their body, and bodies whose transform moved.</summary>
-    private void SyncStaticsAndChildren()
+    private void SyncStaticsAndChildren(int layerMask)
     {
         for (var i = 0; i < _colliders.Count; i++)
         {
             var c = _colliders[i];
             var t = c.Transform;
             if (!t.HasChanged) continue;
+            if (layerMask != AllLayers && (layerMask & LayerBit(c)) == 0) continue;
             if (c._staticBody is not null)
             {
                 ReadTransform(t, out var p, out var r);
@@ -321,8 +329,7 @@ public sealed partial class PhysicsModule
                 {
                     c._staticPosition = p;
                     c._staticRotation = r;
-                    c._staticBody.Position = J(p);
-                    c._staticBody.Orientation = J(r);
+                    Teleport(c._staticBody, p, r);
                 }
             }
             else if (c._attached is { } rb && !ReferenceEquals(t, rb.Transform))
@@ -332,24 +339,112 @@ public sealed partial class PhysicsModule
                 var relRot = inv * t.Rotation;
                 var relPos = Vector3.Transform(t.Position - bp, inv);
                 t.HasChanged = false;
-                if (!PhysicsMath.Near(relPos, c._relPosition, PoseEpsilon) || !PhysicsMath.Near(relRot, c._relRotation, PoseEpsilon)
-                    || !PhysicsMath.Near(t.LossyScale, c._builtScale, PoseEpsilon))
-                    rb._shapesDirty = true;
+                var scaled = !PhysicsMath.Near(t.LossyScale, c._builtScale, PoseEpsilon);
+                if (!scaled && PhysicsMath.Near(relPos, c._relPosition, PoseEpsilon) && PhysicsMath.Near(relRot, c._relRotation, PoseEpsilon)) continue;
+                if (scaled || !MoveChildShapes(c, rb, relPos, Quaternion.Normalize(relRot))) rb._shapesDirty = true;
             }
         }
         for (var i = 0; i < _bodies.Count; i++)
             if (_bodies[i]._shapesDirty) Rebuild(_bodies[i]);
     }
 
-    private void SyncIn(float dt)
+    /// <summary>
+    /// A compound child that turned or slid on its body (a turret, a wheel, a door) moves its own
+    /// shapes in place; the body keeps its mass and centre of mass, as it would for a part that
+    /// only moves. A child without shapes only notes its pose. False when the shapes cannot be
+    /// moved so (one sits untransformed on the body): the body is rebuilt instead.
+    /// </summary>
+    private bool MoveChildShapes(Collider c, Rigidbody rb, Vector3 relPos, Quaternion relRot)
     {
-        SyncStaticsAndChildren();
+        if (c._shapes.Count != c._shapeParts.Count) return false;
+        for (var i = 0; i < c._shapes.Count; i++)
+            if (c._shapes[i] is not TransformedShape) return false;
+        c._relPosition = relPos;
+        c._relRotation = relRot;
+        for (var i = 0; i < c._shapes.Count; i++)
+        {
+            var shape = (TransformedShape)c._shapes[i];
+            var (center, rotation) = c._shapeParts[i];
+            shape.Translation = J(relPos + Vector3.Transform(center, relRot) - rb._comBody);
+            shape.Transformation = M(Quaternion.Normalize(relRot * rotation));
+            if (shape.RigidBody is not null) _world.DynamicTree.Update(shape);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Puts a body at a pose. Each of Jitter's pose setters refits the body's shapes in the
+    /// broadphase, which is most of what moving a small body costs: only what changed is set,
+    /// and when both changed the position is written with the orientation's refit.
+    /// </summary>
+    private static void Teleport(RigidBody body, Vector3 position, Quaternion rotation)
+    {
+        var moved = V(body.Position) != position;
+        var turned = Q(body.Orientation) != rotation;
+        if (moved && turned)
+        {
+            body.Data.Position = J(position);
+            body.Orientation = J(rotation);
+        }
+        else if (moved)
+        {
+            body.Position = J(position);
+        }
+        else if (turned)
+        {
+            body.Orientation = J(rotation);
+        }
+    }
+
+    private static int LayerBit(Collider c) => 1 << (c.GameObject.Layer & 31);
+
+    private static int LayersOf(Rigidbody rb)
+    {
+        var bits = 0;
+        for (var i = 0; i < rb._colliders.Count; i++) bits |= LayerBit(rb._colliders[i]);
+        return bits;
+    }
+
+    /// <summary>
+    /// A kinematic body without colliders, or whose colliders collide with no layer (hit zones
+    /// that only rays see), has nothing to push: the step leaves it be and queries move it to its transform when they
+    /// need it. Moving it by velocity every step would cost its broadphase updates for nothing.
+    /// </summary>
+    private bool IsQueryOnly(Rigidbody rb)
+    {
+        if (!rb.IsKinematic || rb._hasMovePosition || rb._hasMoveRotation) return false;
+        // Without colliders (a carried prop holds its own off) there is nothing to push either.
+        if (rb._colliders.Count == 0) return true;
+        for (var i = 0; i < rb._colliders.Count; i++)
+        {
+            var c = rb._colliders[i];
+            if (c.IsTrigger || _ignoreMatrix[c.GameObject.Layer & 31] != AllLayers) return false;
+        }
+        return true;
+    }
+
+    /// <summary>Brings the world to the scene before a step; returns the layers of query-only bodies it left for the queries.</summary>
+    private int SyncIn(float dt)
+    {
+        SyncStaticsAndChildren(AllLayers);
         _kinematicCount = 0;
+        var stale = 0;
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
             var body = rb._body!;
             var t = rb.Transform;
+            if (IsQueryOnly(rb))
+            {
+                _kinematicCount++;
+                if (t.HasChanged) stale |= LayersOf(rb);
+                rb._queryTeleported = false;
+                if (body.Velocity != JVector.Zero) body.Velocity = JVector.Zero;
+                if (body.AngularVelocity != JVector.Zero) body.AngularVelocity = JVector.Zero;
+                // Asleep, the world's step skips it altogether; rays still find it where it was put.
+                if (body.IsActive) body.SetActivationState(false);
+                continue;
+            }
             if (t.HasChanged)
             {
                 ReadTransform(t, out var p, out var r);
@@ -361,8 +456,7 @@ public sealed partial class PhysicsModule
                     if (!rb.IsKinematic)
                     {
                         // Moving a dynamic body's transform teleports it; its velocity is kept.
-                        body.Position = J(p + Vector3.Transform(rb._comBody, r));
-                        body.Orientation = J(r);
+                        Teleport(body, p + Vector3.Transform(rb._comBody, r), r);
                     }
                 }
             }
@@ -377,6 +471,7 @@ public sealed partial class PhysicsModule
                 body.Damping = (Damping(rb.Drag, dt), Damping(rb.AngularDrag, dt));
             }
         }
+        return stale;
     }
 
     private static float Damping(float drag, float dt) => Math.Clamp(1f - 1f / (1f + drag * dt), 0f, 1f);
@@ -389,8 +484,7 @@ public sealed partial class PhysicsModule
         var targetCom = targetPos + Vector3.Transform(rb._comBody, targetRot);
         if (rb._queryTeleported)
         {
-            body.Position = J(rb._kinematicPosition);
-            body.Orientation = J(rb._kinematicRotation);
+            Teleport(body, rb._kinematicPosition, rb._kinematicRotation);
             rb._queryTeleported = false;
         }
         var v = (targetCom - rb._kinematicPosition) / dt;
@@ -409,25 +503,49 @@ public sealed partial class PhysicsModule
     }
 
     /// <summary>Before a query: bodies and static colliders are moved to their transforms at once.</summary>
-    private void SyncForQuery()
+    private void SyncForQuery(int layerMask)
     {
-        SyncStaticsAndChildren();
+        SyncStaticsAndChildren(layerMask);
         for (var i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            var t = rb.Transform;
-            if (!t.HasChanged) continue;
-            ReadTransform(t, out var p, out var r);
-            t.HasChanged = false;
-            if (p == rb._syncedPosition && r == rb._syncedRotation) continue;
-            rb._syncedPosition = p;
-            rb._syncedRotation = r;
-            var body = rb._body!;
-            // A kinematic body keeps its real pose aside: the next step moves it from there, pushing.
-            if (rb.IsKinematic && !rb._queryTeleported) rb._queryTeleported = true;
-            body.Position = J(p + Vector3.Transform(rb._comBody, r));
-            body.Orientation = J(r);
+            if (!rb.Transform.HasChanged) continue;
+            if (layerMask != AllLayers && (LayersOf(rb) & layerMask) == 0) continue;
+            SyncBodyForQuery(rb);
         }
+    }
+
+    /// <summary>The world centre of mass of one body, that body alone brought to its transform first.</summary>
+    internal Vector3 CentreOfMassOf(Rigidbody rb)
+    {
+        if (_dirty || _host.StructureVersion != _seenStructure) ProcessDirty();
+        if (rb._shapesDirty) Rebuild(rb);
+        if (rb.Transform.HasChanged) SyncBodyForQuery(rb);
+        return V(rb._body!.Position);
+    }
+
+    private void SyncBodyForQuery(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        ReadTransform(t, out var p, out var r);
+        t.HasChanged = false;
+        if (p == rb._syncedPosition && r == rb._syncedRotation) return;
+        var body = rb._body!;
+        var com = p + Vector3.Transform(rb._comBody, r);
+        if (IsQueryOnly(rb))
+        {
+            // Nothing pushes from here: where the query puts it is where it is.
+            rb._kinematicPosition = com;
+            rb._kinematicRotation = r;
+        }
+        else if (rb.IsKinematic && !rb._queryTeleported)
+        {
+            // A kinematic body keeps its real pose aside: the next step moves it from there, pushing.
+            rb._queryTeleported = true;
+        }
+        Teleport(body, com, r);
+        rb._syncedPosition = p;
+        rb._syncedRotation = r;
     }
 
     private void ApplyForces(float dt)

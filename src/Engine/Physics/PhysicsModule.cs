@@ -34,6 +34,9 @@ public sealed partial class PhysicsModule
     private int _seenStructure = -1;
     private long _stamp = 1;
     private long _syncedStamp;
+    // Layers brought up to date at _partialStamp when not every layer is (see EnsureSynced).
+    private long _partialStamp;
+    private int _partialMask;
     private int _kinematicCount;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
 
@@ -116,15 +119,16 @@ public sealed partial class PhysicsModule
         // Nothing has ever joined the world: no world to step, no contacts to report.
         if (_worldInstance is null && _colliders.Count == 0 && _bodies.Count == 0) return;
         ProcessDirty();
-        SyncIn(deltaTime);
-        _syncedStamp = _stamp; // wheel rays below see the world as just synced
+        var stale = SyncIn(deltaTime);
+        MarkSyncedExcept(stale); // wheel rays below see the world as just synced
         StepWheels(deltaTime);
         ApplyForces(deltaTime);
         ChooseContinuous(deltaTime);
         // Static colliders alone never move or touch each other; an empty step would only cost time.
         if (_bodies.Count > 0) _world.Step(deltaTime, multiThread: false);
         SyncOut();
-        _syncedStamp = ++_stamp;
+        ++_stamp;
+        MarkSyncedExcept(stale);
         // A kinematic body riding a dynamic one (a hit box on a vehicle) stayed where its transform
         // was before the step while the step moved the transform on: the next query moves it first.
         if (_kinematicCount > 0 && KinematicLeftBehind()) _stamp++;
@@ -137,12 +141,50 @@ public sealed partial class PhysicsModule
     /// once, moved transforms once per frame phase (start of frame, after each step, after
     /// Update); <see cref="SyncTransforms"/> forces it.
     /// </summary>
-    internal void EnsureSynced()
+    internal void EnsureSynced() => EnsureSynced(AllLayers);
+
+    /// <summary>
+    /// As <see cref="EnsureSynced()"/>, for a query that can only hit the layers in
+    /// <paramref name="layerMask"/>: bodies and colliders on other layers wait for a query that
+    /// can hit them, so a ray at the player does not move every enemy's hit zones first.
+    /// </summary>
+    internal void EnsureSynced(int layerMask)
     {
-        if (!_dirty && _syncedStamp == _stamp && _host.StructureVersion == _seenStructure) return;
-        ProcessDirty();
-        SyncForQuery();
-        _syncedStamp = _stamp;
+        if (_dirty || _host.StructureVersion != _seenStructure)
+        {
+            ProcessDirty();
+            _syncedStamp = _partialStamp = 0;
+        }
+        if (_syncedStamp == _stamp) return;
+        var need = layerMask;
+        if (_partialStamp == _stamp)
+        {
+            need &= ~_partialMask;
+            if (need == 0) return;
+        }
+        else
+        {
+            _partialStamp = _stamp;
+            _partialMask = 0;
+        }
+        SyncForQuery(need);
+        _partialMask |= need;
+        if (_partialMask == AllLayers) _syncedStamp = _stamp;
+    }
+
+    private const int AllLayers = -1;
+
+    /// <summary>Everything but <paramref name="staleLayers"/> matches the scene at the current stamp.</summary>
+    private void MarkSyncedExcept(int staleLayers)
+    {
+        if (staleLayers == 0)
+        {
+            _syncedStamp = _stamp;
+            return;
+        }
+        _syncedStamp = 0;
+        _partialStamp = _stamp;
+        _partialMask = ~staleLayers;
     }
 
     /// <summary>Settles which body owns which collider after bodies or colliders came or went.</summary>
@@ -155,7 +197,7 @@ public sealed partial class PhysicsModule
     public void SyncTransforms()
     {
         ProcessDirty();
-        SyncForQuery();
+        SyncForQuery(AllLayers);
         _syncedStamp = _stamp;
     }
 
@@ -296,6 +338,9 @@ public sealed partial class PhysicsModule
     /// <summary>Whether two layers pass through each other.</summary>
     public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
         (uint)layer1 < 32 && (uint)layer2 < 32 && (_ignoreMatrix[layer1] & (1 << layer2)) != 0;
+
+    /// <summary>What a wheel on <paramref name="layer"/> can stand on: the ray layers that layer collides with.</summary>
+    internal int GroundMask(int layer) => Physics.DefaultRaycastLayers & ~_ignoreMatrix[layer & 31];
 
     internal bool LayersCollide(int a, int b) => (_ignoreMatrix[a & 31] & (1 << (b & 31))) == 0;
 

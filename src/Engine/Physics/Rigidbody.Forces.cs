@@ -56,7 +56,9 @@ public sealed partial class Rigidbody
     {
         if (_isKinematic || !IsFinite(force) || !IsFinite(position)) return;
         AddForce(force, mode);
-        var torque = Vector3.Cross(position - WorldCenterOfMass, force);
+        // Only this body needs to match its transform here (wheels push every step; a full sync would move every body).
+        var centre = _module is not null && _body is not null ? _module.CentreOfMassOf(this) : WorldCenterOfMass;
+        var torque = Vector3.Cross(position - centre, force);
         switch (mode)
         {
             case ForceMode.Force:

@@ -48,6 +48,8 @@ public sealed partial class Rigidbody : Behaviour
     [NotCloned] internal bool _wakePending;
     [NotCloned] internal float _dampingStep = -1f;
     [NotCloned] internal float _smallestSize = float.PositiveInfinity; // of the body's solid shapes, for the automatic continuous choice
+    [NotCloned] internal float _reach;                  // how far its shapes reach from its centre of mass
+    [NotCloned] internal bool _staleForRay;             // left where it was for the ray being cast: the ray misses it
 
     /// <summary>Mass in kilograms (above zero).</summary>
     public float Mass

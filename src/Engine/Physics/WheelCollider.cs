@@ -116,7 +116,7 @@ public sealed class WheelCollider : Collider
         var origin = t.TransformPoint(_center);
         var rb = _attached;
         var reach = SuspensionDistance + Radius;
-        if (rb is null || !physics.Raycast(origin, -up, out var ground, reach, Physics.DefaultRaycastLayers, false, rb))
+        if (rb is null || !physics.Raycast(origin, -up, out var ground, reach, physics.GroundMask(GameObject.Layer), false, rb))
         {
             _grounded = false;
             _hit = default;

@@ -5,6 +5,9 @@ public sealed class Scene
 {
     internal readonly List<GameObject> _roots = new();
 
+    /// <summary>The host whose scene manager made this scene (changes inside it are that host's to note).</summary>
+    internal EngineHost? Host { get; init; }
+
     internal Scene(string name, bool persistent = false)
     {
         Name = name;

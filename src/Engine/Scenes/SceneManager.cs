@@ -14,8 +14,8 @@ public sealed class SceneManager
     internal SceneManager(EngineHost host)
     {
         _host = host;
-        PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true };
-        ActiveScene = new Scene("Untitled") { IsLive = true };
+        PersistentScene = new Scene("DontDestroyOnLoad", persistent: true) { IsLive = true, Host = host };
+        ActiveScene = new Scene("Untitled") { IsLive = true, Host = host };
         _loaded.Add(ActiveScene);
         MinimumAsyncLoadSeconds = host.IsHeadless ? 0.0 : DefaultWindowedMinimumAsyncLoadSeconds;
     }
@@ -115,7 +115,7 @@ public sealed class SceneManager
         {
             foreach (var s in _loaded.ToArray()) UnloadNow(s);
         }
-        var scene = new Scene(name);
+        var scene = new Scene(name) { Host = _host };
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single) ActiveScene = scene;
         _host.PushCreationScene(scene);
@@ -150,7 +150,7 @@ public sealed class SceneManager
         {
             if (_loaded.Count == 0)
             {
-                var empty = new Scene("Untitled") { IsLive = true };
+                var empty = new Scene("Untitled") { IsLive = true, Host = _host };
                 _loaded.Add(empty);
             }
             ActiveScene = _loaded[0];
@@ -213,19 +213,19 @@ public sealed class SceneManager
     public bool IsLoading => _pending.Count > 0;
 
     // Lookups walk the loaded scenes in order, then the persistent scene, in hierarchy order.
-    internal IEnumerable<Scene> AllScenes()
-    {
-        foreach (var s in _loaded) yield return s;
-        yield return PersistentScene;
-    }
+    // They run many times a frame, so they walk by index and allocate nothing but their result.
+    private int LookupSceneCount => _loaded.Count + 1;
+
+    private Scene LookupScene(int i) => i < _loaded.Count ? _loaded[i] : PersistentScene;
 
     public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
-        foreach (var s in AllScenes())
+        for (var i = 0; i < LookupSceneCount; i++)
         {
-            foreach (var root in s._roots)
+            var roots = LookupScene(i)._roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = root.GetComponentInChildren<T>(includeInactive);
+                var found = roots[r].GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
             }
         }
@@ -236,58 +236,66 @@ public sealed class SceneManager
     {
         var all = new List<T>();
         var tmp = new List<T>();
-        foreach (var s in AllScenes())
+        for (var i = 0; i < LookupSceneCount; i++)
         {
-            foreach (var root in s._roots)
+            var roots = LookupScene(i)._roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                root.GetComponentsInChildren(includeInactive, tmp);
+                roots[r].GetComponentsInChildren(includeInactive, tmp);
                 all.AddRange(tmp);
             }
         }
         return all.ToArray();
     }
 
-    public GameObject? FindByName(string name) => FindFirst(go => go.Name == name);
+    public GameObject? FindByName(string name) => FindFirst(name, byTag: false);
 
-    public GameObject? FindWithTag(string tag) => FindFirst(go => go.Tag == tag);
+    public GameObject? FindWithTag(string tag) => FindFirst(tag, byTag: true);
 
     public GameObject[] FindAllWithTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var s in AllScenes())
-            foreach (var root in s._roots) Collect(root.Transform, go => go.Tag == tag, list);
+        for (var i = 0; i < LookupSceneCount; i++)
+        {
+            var roots = LookupScene(i)._roots;
+            for (var r = 0; r < roots.Count; r++) Collect(roots[r].Transform, tag, list);
+        }
         return list.ToArray();
     }
 
-    private GameObject? FindFirst(Func<GameObject, bool> match)
+    private GameObject? FindFirst(string value, bool byTag)
     {
-        foreach (var s in AllScenes())
+        for (var i = 0; i < LookupSceneCount; i++)
         {
-            foreach (var root in s._roots)
+            var roots = LookupScene(i)._roots;
+            for (var r = 0; r < roots.Count; r++)
             {
-                var found = Search(root.Transform, match);
+                var found = Search(roots[r].Transform, value, byTag);
                 if (found is not null) return found;
             }
         }
         return null;
     }
 
-    private static GameObject? Search(Transform t, Func<GameObject, bool> match)
+    private static GameObject? Search(Transform t, string value, bool byTag)
     {
-        if (!t.GameObject._activeInHierarchy) return null;
-        if (match(t.GameObject)) return t.GameObject;
-        foreach (var c in t._children)
+        var go = t.GameObject;
+        if (!go._activeInHierarchy) return null;
+        if ((byTag ? go.Tag : go.Name) == value) return go;
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var f = Search(c, match);
+            var f = Search(children[i], value, byTag);
             if (f is not null) return f;
         }
         return null;
     }
 
-    private static void Collect(Transform t, Func<GameObject, bool> match, List<GameObject> into)
+    private static void Collect(Transform t, string tag, List<GameObject> into)
     {
         if (!t.GameObject._activeInHierarchy) return;
-        if (match(t.GameObject)) into.Add(t.GameObject);
-        foreach (var c in t._children) Collect(c, match, into);
+        if (t.GameObject.Tag == tag) into.Add(t.GameObject);
+        var children = t._children;
+        for (var i = 0; i < children.Count; i++) Collect(children[i], tag, into);
     }
 }

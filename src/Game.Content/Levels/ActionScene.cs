@@ -36,7 +36,10 @@ public static partial class ActionScene
         LevelScreens.Install(host);
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, null);
+
+    /// <summary>Builds the scene; <paramref name="beforeStart"/> may change the level set-up before the game manager wakes and reads it.</summary>
+    public static void Build(Scene scene, Action<GameManager>? beforeStart)
     {
         var host = EngineHost.Require();
         var data = LevelDataFile.Read();
@@ -100,6 +103,7 @@ public static partial class ActionScene
         var enemyTemplate = host.Resources.LoadTemplate(CombatResources.Enemy);
         manager.enemyFactory = () => enemyTemplate is null ? null : EngineObject.Instantiate(enemyTemplate, EnemyCache.CachePosition, Quaternion.Identity);
         hud.Wire(manager);
+        beforeStart?.Invoke(manager);
         managerObject.SetActive(true);
         SceneryDistance();
         _ = tiles;

@@ -99,6 +99,7 @@ public partial class VirtualCamera : Behaviour
 
     protected override void LateUpdate()
     {
+        StepKick();
         if (Passive)
         {
             if (GetComponent<Camera>() is { } own) own.FieldOfView = OffsetFOV(_passiveFov);

@@ -4,14 +4,16 @@ using Roadfire.Engine;
 namespace Roadfire.Game.Combat;
 
 /// <summary>
-/// The pool of short-lived combat objects (bullets, tracers, aim markers, impacts, blood,
-/// shatters, damage numbers): after warm-up a firefight reuses parked instances instead of
-/// cloning templates. One pool per engine host; parked instances wait, inactive, under a
-/// parking object in the scene, so a scene change clears them with it.
+/// The short-lived combat objects (bullets, tracers, aim markers, impacts, blood, shatters,
+/// damage numbers), drawn from one engine <see cref="GameObjectPool"/> per template: after
+/// warm-up a firefight reuses waiting instances instead of cloning templates. One set per
+/// engine host; waiting instances sit, inactive, under a parking object in the scene, so a
+/// scene change clears them with it, and <see cref="Release"/> finds an instance's pool by the
+/// <see cref="PooledObject"/> mark it carries.
 /// </summary>
 public sealed class CombatPool
 {
-    private readonly Dictionary<GameObject, Stack<GameObject>> _free = new();
+    private readonly Dictionary<GameObject, GameObjectPool> _pools = new(ReferenceEqualityComparer.Instance);
     private GameObject? _parking;
     private GameObject? _emptyTemplate;
 
@@ -24,7 +26,7 @@ public sealed class CombatPool
         get
         {
             var n = 0;
-            foreach (var s in _free.Values) n += s.Count;
+            foreach (var p in _pools.Values) n += p.CountWaiting;
             return n;
         }
     }
@@ -32,29 +34,10 @@ public sealed class CombatPool
     /// <summary>Draws an instance of <paramref name="template"/> at a pose, active, under <paramref name="parent"/> (null: the scene root).</summary>
     public GameObject Get(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
-        GameObject? go = null;
-        if (_free.TryGetValue(template, out var stack))
-        {
-            while (stack.Count > 0)
-            {
-                var g = stack.Pop();
-                if (g) { go = g; break; }
-            }
-        }
-        PooledObject? mark;
-        if (go is null)
-        {
-            go = EngineObject.Instantiate(template, position, rotation, parent);
-            mark = go.GetComponent<PooledObject>() ?? go.AddComponent<PooledObject>();
-            mark.template = template;
-        }
-        else
-        {
-            mark = go.GetComponent<PooledObject>()!;
-            go.Transform.SetParent(parent, false);
-            go.Transform.SetPositionAndRotation(position, rotation);
-            go.SetActive(true);
-        }
+        if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new GameObjectPool(template);
+        var go = pool.Get(position, rotation, parent);
+        var mark = go.GetComponent<PooledObject>() ?? go.AddComponent<PooledObject>();
+        mark.template = template;
         mark.inPool = false;
         mark.Restart();
         return go;
@@ -84,14 +67,25 @@ public sealed class CombatPool
     private void Park(GameObject go, PooledObject mark)
     {
         mark.inPool = true;
+        if (!_pools.TryGetValue(mark.template!, out var pool))
+        {
+            EngineObject.Destroy(go);
+            return;
+        }
         if (!_parking || !_parking!.IsInScene)
         {
+            // The scene that held the parked instances is gone, and the instances with it.
+            foreach (var p in _pools.Values) p.Clear();
             _parking = new GameObject("Pooled Objects");
             _parking.SetActive(false);
         }
-        go.SetActive(false);
-        go.Transform.SetParent(_parking!.Transform, false);
-        if (!_free.TryGetValue(mark.template!, out var stack)) _free[mark.template!] = stack = new Stack<GameObject>();
-        stack.Push(go);
+        var waiting = pool.CountWaiting;
+        if (!pool.Return(go))
+        {
+            EngineObject.Destroy(go);
+            return;
+        }
+        // Kept (not destroyed for the pool's cap): it waits under the parking object, out of the way.
+        if (pool.CountWaiting > waiting) go.Transform.SetParent(_parking!.Transform, false);
     }
 }

@@ -43,5 +43,29 @@ public class CombatPoolTests
         Assert.Single(t.Log.Entries, e => e.Message.Contains("'Effects/Nothing'"));
     }
 
+    [Fact]
+    public void AnInstanceParkedInASceneThatUnloadedIsNeverHandedOutAgain()
+    {
+        using var t = new GameTestHost();
+        t.Host.Scenes.Register("Pool A", _ => { });
+        t.Host.Scenes.Register("Pool B", _ => { });
+        t.Host.Scenes.LoadSceneNow("Pool A");
+        var template = GameObject.CreateTemplate("Spark");
+        var first = CombatPool.Current.Get(template, Vector3.Zero, Quaternion.Identity);
+        CombatPool.Release(first);
+        Assert.Equal(1, CombatPool.Current.ParkedCount);
+        Assert.Same(first, CombatPool.Current.Get(template, Vector3.One, Quaternion.Identity));
+        CombatPool.Release(first);
+
+        t.Host.Scenes.LoadSceneNow("Pool B");
+        t.Run(1);
+        var next = CombatPool.Current.Get(template, Vector3.One, Quaternion.Identity);
+        Assert.NotSame(first, next);
+        Assert.True(next.ActiveSelf && next.IsInScene);
+        Assert.Equal(Vector3.One, next.Transform.Position);
+        CombatPool.Release(next);
+        Assert.Equal(1, CombatPool.Current.ParkedCount);
+    }
+
     private static int CountAll<T>() where T : class => EngineObject.FindObjectsOfType<T>(includeInactive: true).Length;
 }

@@ -12,6 +12,8 @@ public class UIChild : Behaviour
     public float startScale = 1f;
     public bool resetPosition = true;
 
+    [NotCloned] private float nextSearch;
+
     protected override void Start()
     {
         Transform.SetParent(null);
@@ -23,8 +25,15 @@ public class UIChild : Behaviour
     private void Adopt()
     {
         if (Transform.Parent is not null) return;
+        // A scene without the canvas is searched again at most once a second, not every frame.
+        var now = Time.UnscaledTime;
+        if (now < nextSearch) return;
         var canvas = GameObject.FindWithTag(PrimaryCanvasTag);
-        if (canvas is null) return;
+        if (canvas is null)
+        {
+            nextSearch = now + 1f;
+            return;
+        }
         Transform.SetParent(canvas.Transform, true);
         if (resetPosition) Transform.LocalPosition = Vector3.Zero;
         Transform.LocalRotation = Quaternion.Identity;
