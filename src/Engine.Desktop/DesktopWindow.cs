@@ -252,6 +252,10 @@ public sealed class DesktopWindow
 
     private void Reuse()
     {
+        // What the window system said while no run was on (another window took the focus, say)
+        // is read now: the first frame sees the window as it is, and the old news does not
+        // arrive a frame later as something that happened in this run.
+        Raylib.PollInputEvents();
         Raylib.SetWindowTitle(_options.Title);
         if (Raylib.GetScreenWidth() == _options.Width && Raylib.GetScreenHeight() == _options.Height) return;
         Raylib.SetWindowSize(_options.Width, _options.Height);

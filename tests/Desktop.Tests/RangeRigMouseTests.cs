@@ -42,6 +42,7 @@ public sealed class RangeRigMouseTests : IDisposable
         float yawBefore = 0f, yawAfterMove = 0f;
         var ammoBefore = -1;
         var sawAiming = false;
+        var focusAtStart = true;
         var title = "Roadfire rig mouse " + Guid.NewGuid().ToString("N")[..8];
         DesktopWindow? window = null;
         var options = new DesktopOptions
@@ -56,12 +57,13 @@ public sealed class RangeRigMouseTests : IDisposable
                 new Hook(f =>
                 {
                     Volatile.Write(ref frames, f);
+                    if (f == 1) focusAtStart = host.Input.HasFocus;
                     if (parts.mechanic.aiming) sawAiming = true;
                     switch (Volatile.Read(ref snapshot))
                     {
                         case 1 when parts.range.player.character?.gun is not { } _:
                             var c = parts.range.player.character;
-                            Volatile.Write(ref seen, c is null ? "no character" : $"character '{c.Name}' holds {(c.prop is null ? "nothing" : c.prop.Name + " (" + c.prop.GetType().Name + ")")}; warnings: " + string.Join(" | ", host.Logger.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).TakeLast(8)));
+                            Volatile.Write(ref seen, c is null ? "no character" : $"character '{c.Name}' holds {(c.prop is null ? "nothing" : c.prop.Name + " (" + c.prop.GetType().Name + ")")}; paused {RuntimeManager.paused}, time scale {host.Time.TimeScale}, focus {host.Input.HasFocus} (at the first frame {focusAtStart}); warnings: " + string.Join(" | ", host.Logger.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).TakeLast(8)));
                             break;
                         case 1 when parts.range.player.character?.gun is { } gun:
                             yawBefore = parts.rig.yaw;
