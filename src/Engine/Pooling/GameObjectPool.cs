@@ -13,6 +13,8 @@ public sealed class GameObjectPool
 {
     private readonly Stack<GameObject> _waiting = new();
     private readonly HashSet<GameObject> _out = new(ReferenceEqualityComparer.Instance);
+    private int _outAfterPrune;
+    private object? _sceneAtPrune;
     private readonly List<IPooledObject> _hooks = new();
 
     /// <param name="template">What the pool clones (a dormant template or any live object).</param>
@@ -73,6 +75,16 @@ public sealed class GameObjectPool
             go.SetActive(true);
         }
         _out.Add(go);
+        // Clones destroyed with their scene are never returned; forget them once a new scene is in
+        // play (or the handed-out set has doubled), or each would keep its whole old scene reachable.
+        var scene = EngineHost.Current?.Scenes.ActiveScene;
+        if (!ReferenceEquals(scene, _sceneAtPrune) || _out.Count > 2 * _outAfterPrune + 32)
+        {
+            if (!ReferenceEquals(scene, _sceneAtPrune)) DropDeadWaiting();
+            _sceneAtPrune = scene;
+            _out.RemoveWhere(static g => !g);
+            _outAfterPrune = _out.Count;
+        }
         Notify(go, taken: true);
         return go;
     }
@@ -105,6 +117,16 @@ public sealed class GameObjectPool
     {
         while (_waiting.Count > 0) EngineObject.Destroy(_waiting.Pop());
         _out.RemoveWhere(static g => !g);
+    }
+
+    // Once per scene change: waiting clones that died with the old scene are let go at once.
+    private void DropDeadWaiting()
+    {
+        if (_waiting.Count == 0) return;
+        var alive = _waiting.ToArray();
+        _waiting.Clear();
+        for (var i = alive.Length - 1; i >= 0; i--)
+            if (alive[i]) _waiting.Push(alive[i]);
     }
 
     private GameObject Make(Vector3 position, Quaternion rotation, Transform? parent, bool active)

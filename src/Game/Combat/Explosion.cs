@@ -40,5 +40,7 @@ public class Explosion : Behaviour
             if (receiver is not null && Vector3.Distance(c.Transform.Position, centre) < DamageRange)
                 receiver.TakeDamage(Damage, GameObject, Vector3.Zero, Vector3.Zero);
         }
+        // A pooled blast outlives its scene: it must not hold on to what it hit there.
+        _hits.Clear();
     }
 }

@@ -95,6 +95,22 @@ public class GameObjectPoolTests
     }
 
     [Fact]
+    public void ClonesDestroyedWithTheirSceneWhileOutAreForgottenSoOldScenesAreNotKept()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register("Level", _ => { });
+        var pool = new GameObjectPool(Template());
+        // Level after level, clones handed out and never returned die with their scene.
+        for (var level = 0; level < 40; level++)
+        {
+            t.Host.Scenes.LoadSceneNow("Level");
+            for (var i = 0; i < 10; i++) pool.Get(Vector3.Zero, Quaternion.Identity);
+        }
+        // Only the live ones (the last level's) are still held.
+        Assert.Equal(10, pool.CountOut);
+    }
+
+    [Fact]
     public void PrewarmedClonesRunNoCallbacksUntilHandedOutAndOverflowIsDestroyed()
     {
         using var t = new TestHost();
