@@ -49,6 +49,13 @@ internal sealed class SoakSummary : IEngineFacility
     /// <summary>The most pause time the collector took inside one frame.</summary>
     public double LongestGcPausePerFrameMs { get; private set; }
 
+    /// <summary>The longest single pause of a collection that ran while a level was in play.</summary>
+    public double LongestPlayGcPauseMs { get; private set; }
+
+    // Per kind (ephemeral, full blocking, background): the longest pause, and how many ran in level play.
+    private readonly double[] _longestByKind = new double[3];
+    private readonly int[] _playCollections = new int[3];
+
     public int ExceptionCount { get; private set; }
 
     public double WallSeconds => _wall.Elapsed.TotalSeconds;
@@ -70,6 +77,7 @@ internal sealed class SoakSummary : IEngineFacility
         _gen1Seen = _collectionsAtStart[1];
         _gen2Seen = _collectionsAtStart[2];
         _pauseAtLastFrame = GC.GetTotalPauseDuration();
+        for (var k = 0; k < Kinds.Length; k++) _indexSeen[k] = GC.GetGCMemoryInfo(Kinds[k]).Index;
         _start = MemorySample.Take(0);
     }
 
@@ -107,6 +115,8 @@ internal sealed class SoakSummary : IEngineFacility
     private void ForgetInducedCollection()
     {
         _pauseAtLastFrame = GC.GetTotalPauseDuration();
+        // Its record must not be read as one of the run's own at the next collection.
+        for (var k = 0; k < Kinds.Length; k++) _indexSeen[k] = GC.GetGCMemoryInfo(Kinds[k]).Index;
         for (var g = 0; g < 3; g++) _induced[g] += GC.CollectionCount(g) - (g == 0 ? _gen0Seen : g == 1 ? _gen1Seen : _gen2Seen);
         _gen0Seen = GC.CollectionCount(0);
         _gen1Seen = GC.CollectionCount(1);
@@ -138,18 +148,36 @@ internal sealed class SoakSummary : IEngineFacility
     // The runtime keeps the pauses of the latest collection of each kind; read them when one ran.
     private void ReadCollection()
     {
+        var inPlay = InLevelPlay is not null && InLevelPlay();
+        if (inPlay)
+        {
+            _playCollections[0] += GC.CollectionCount(0) - _gen0Seen;
+            _playCollections[1] += GC.CollectionCount(1) - _gen1Seen;
+            _playCollections[2] += GC.CollectionCount(2) - _gen2Seen;
+        }
         _gen0Seen = GC.CollectionCount(0);
         _gen1Seen = GC.CollectionCount(1);
         _gen2Seen = GC.CollectionCount(2);
-        foreach (var kind in Kinds)
+        for (var k = 0; k < Kinds.Length; k++)
         {
-            var info = GC.GetGCMemoryInfo(kind);
+            var info = GC.GetGCMemoryInfo(Kinds[k]);
+            // The record of a kind stays until the next collection of that kind: read each one once.
+            if (info.Index == _indexSeen[k]) continue;
+            _indexSeen[k] = info.Index;
             foreach (var p in info.PauseDurations)
-                if (p.TotalMilliseconds > LongestGcPauseMs) LongestGcPauseMs = p.TotalMilliseconds;
+            {
+                var ms = p.TotalMilliseconds;
+                if (ms > LongestGcPauseMs) LongestGcPauseMs = ms;
+                if (ms > _longestByKind[k]) _longestByKind[k] = ms;
+                if (inPlay && ms > LongestPlayGcPauseMs) LongestPlayGcPauseMs = ms;
+            }
         }
     }
 
+    private readonly long[] _indexSeen = new long[3];
+
     private static readonly GCKind[] Kinds = [GCKind.Ephemeral, GCKind.FullBlocking, GCKind.Background];
+    private static readonly string[] KindNames = ["ephemeral", "fullBlocking", "background"];
 
     public double Percentile(double share)
     {
@@ -305,8 +333,16 @@ internal sealed class SoakSummary : IEngineFacility
             w.WriteNumber("worstLevelMsPerFrame", System.Math.Round(WorstLevelFrameMs, 3));
             w.WriteNumber("longestGcPauseMs", System.Math.Round(LongestGcPauseMs, 3));
             w.WriteNumber("longestGcPauseInOneFrameMs", System.Math.Round(LongestGcPausePerFrameMs, 3));
+            w.WriteStartObject("longestGcPauseByKindMs");
+            for (var k = 0; k < Kinds.Length; k++) w.WriteNumber(KindNames[k], System.Math.Round(_longestByKind[k], 3));
+            w.WriteEndObject();
             w.WriteStartObject("collections");
             for (var g = 0; g < 3; g++) w.WriteNumber("gen" + g, collections[g]);
+            w.WriteEndObject();
+            // Loads and menus are where a game may collect; play (a level past its first second) is where a pause shows.
+            w.WriteStartObject("inLevelPlay");
+            w.WriteNumber("longestGcPauseMs", System.Math.Round(LongestPlayGcPauseMs, 3));
+            for (var g = 0; g < 3; g++) w.WriteNumber("gen" + g, _playCollections[g]);
             w.WriteEndObject();
             lock (_gate)
             {

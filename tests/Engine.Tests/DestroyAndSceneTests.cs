@@ -85,6 +85,7 @@ public class DestroyAndSceneTests
         EngineObject.Destroy(seat);
         t.Run(2);
         Assert.True(rider == null);
+        Assert.DoesNotContain(rider, t.Host.Scenes.ActiveScene.GetRootGameObjects());
         Assert.Equal((1, 1), (counter.enables, counter.disables));
         var hits = new List<RaycastHit>();
         Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, hits, 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
@@ -102,6 +103,37 @@ public class DestroyAndSceneTests
         Assert.True(car == null);
         Assert.Equal((0, 0), (wrecker.added!.enables, wrecker.added.disables));
         Assert.Equal(0, t.Host.Physics.RaycastAll(new System.Numerics.Vector3(0f, 5f, 0f), -System.Numerics.Vector3.UnitY, new List<RaycastHit>(), 10f, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    // Hangs a blast under its own object when destroyed, as a wreck's destruction sequence does.
+    private sealed class BlastOnDestroy : Behaviour
+    {
+        public GameObject? blast;
+        public Counter? counter;
+        protected override void OnDestroy()
+        {
+            blast = new GameObject("blast");
+            blast.Transform.SetParent(Transform, false);
+            counter = blast.AddComponent<Counter>();
+        }
+    }
+
+    [Fact]
+    public void AnObjectHungUnderADyingObjectByItsDestroyCallbackDiesWithIt()
+    {
+        using var t = new TestHost();
+        var car = new GameObject("car");
+        var body = new GameObject("body");
+        body.Transform.SetParent(car.Transform, false);
+        var wreck = body.AddComponent<BlastOnDestroy>();
+        t.Run();
+
+        EngineObject.Destroy(car);
+        t.Run(2);
+
+        Assert.True(car == null && body == null);
+        Assert.True(wreck.blast == null, "the blast outlived the object it was hung under");
+        Assert.Equal(wreck.counter!.enables, wreck.counter.disables);
     }
 
     [Fact]
@@ -162,6 +194,42 @@ public class DestroyAndSceneTests
         Assert.Equal(1f, watcher.Progress[^1]);
         Assert.True(watcher.Progress.Count >= 3, "the load spans frames");
         for (var i = 1; i < watcher.Progress.Count; i++) Assert.True(watcher.Progress[i] >= watcher.Progress[i - 1]);
+    }
+
+    // Makes a new root object when destroyed, as a wreck's last blast or a pool's parking object does.
+    private sealed class Spawner : Behaviour
+    {
+        public int generations;
+        public List<GameObject> made = new();
+        protected override void OnDestroy()
+        {
+            if (generations <= 0) return;
+            var go = new GameObject("made while unloading");
+            var next = go.AddComponent<Spawner>();
+            next.generations = generations - 1;
+            next.made = made;
+            made.Add(go);
+        }
+    }
+
+    [Fact]
+    public void ObjectsMadeByDestroyCallbacksWhileASceneUnloadsGoWithIt()
+    {
+        using var t = new TestHost();
+        Spawner? first = null;
+        t.Host.Scenes.Register("One", s => { first = new GameObject("wreck").AddComponent<Spawner>(); first.generations = 3; });
+        t.Host.Scenes.Register("Two", s => new GameObject("two-root"));
+        t.Host.Scenes.LoadSceneNow("One");
+        t.Run();
+        var one = t.Host.Scenes.ActiveScene;
+
+        t.Host.Scenes.LoadSceneNow("Two");
+
+        // Each generation was made in the dying scene after its roots were listed; none may outlive it.
+        Assert.Equal(3, first!.made.Count);
+        Assert.All(first.made, go => Assert.True(go == null, $"'{go.Name}' outlived its scene"));
+        Assert.Equal(0, one.RootCount);
+        Assert.False(t.Log.Contains("left behind", LogLevel.Warning));
     }
 
     [Fact]

@@ -157,26 +157,41 @@ internal static class Lifecycle
         c.GameObject.RemoveComponent(c);
     }
 
+    // Rounds of destroying what the last round's destroy callbacks hung under a dying object.
+    private const int MaxDestroyPasses = 8;
+
     private static void DestroyObject(GameObject go)
     {
         var all = new List<GameObject>();
         CollectSubtree(go.Transform, all);
-        foreach (var g in all) g._destroyPending = true;
-        foreach (var g in all)
+        // Destroy callbacks may hang new objects under the dying ones (a blast parented to a wreck):
+        // they die with them, or they would live on under a destroyed parent, never updated nor let go.
+        var done = 0;
+        for (var pass = 0; done < all.Count && pass < MaxDestroyPasses; pass++)
         {
-            foreach (var c in g._components.ToArray())
-                if (c is Behaviour { _enableCalled: true } b) Disable(b);
-        }
-        foreach (var g in all)
-        {
-            foreach (var c in g._components.ToArray())
+            var from = done;
+            done = all.Count;
+            for (var i = from; i < done; i++) all[i]._destroyPending = true;
+            for (var i = from; i < done; i++)
             {
-                if (c is Behaviour b)
+                foreach (var c in all[i]._components.ToArray())
+                    if (c is Behaviour { _enableCalled: true } b) Disable(b);
+            }
+            for (var i = from; i < done; i++)
+            {
+                foreach (var c in all[i]._components.ToArray())
                 {
-                    if (b._created) Call(b, static x => x.CallOnDestroy(), "OnDestroy");
-                    EngineHost.Current?.ForgetBehaviour(b);
+                    if (c is Behaviour b)
+                    {
+                        if (b._created) Call(b, static x => x.CallOnDestroy(), "OnDestroy");
+                        EngineHost.Current?.ForgetBehaviour(b);
+                    }
                 }
             }
+            var now = new List<GameObject>();
+            CollectSubtree(go.Transform, now);
+            foreach (var g in now)
+                if (!g._destroyPending) all.Add(g);
         }
         var t = go.Transform;
         if (t._parent is not null) t._parent._children.Remove(t);
@@ -184,6 +199,15 @@ internal static class Lifecycle
         t._parent = null;
         foreach (var g in all)
         {
+            // One a callback moved out of the dying subtree (a seat letting its rider go) dies all the
+            // same: it leaves the scene's roots or the live parent it went to.
+            var gt = g.Transform;
+            if (!ReferenceEquals(g, go) && (gt._parent is null || !gt._parent.GameObject._destroyPending))
+            {
+                if (gt._parent is not null) gt._parent._children.Remove(gt);
+                else g._scene?.RemoveRoot(g);
+                gt._parent = null;
+            }
             g._destroyed = true;
             foreach (var c in g._components) c._destroyed = true;
             g._activeInHierarchy = false;

@@ -78,10 +78,13 @@ public sealed class GameObjectPool
         // Clones destroyed with their scene are never returned; forget them once a new scene is in
         // play (or the handed-out set has doubled), or each would keep its whole old scene reachable.
         var scene = EngineHost.Current?.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, _sceneAtPrune) || _out.Count > 2 * _outAfterPrune + 32)
+        if (!ReferenceEquals(scene, _sceneAtPrune))
         {
-            if (!ReferenceEquals(scene, _sceneAtPrune)) DropDeadWaiting();
             _sceneAtPrune = scene;
+            ForgetDestroyed();
+        }
+        else if (_out.Count > 2 * _outAfterPrune + 32)
+        {
             _out.RemoveWhere(static g => !g);
             _outAfterPrune = _out.Count;
         }
@@ -119,14 +122,21 @@ public sealed class GameObjectPool
         _out.RemoveWhere(static g => !g);
     }
 
-    // Once per scene change: waiting clones that died with the old scene are let go at once.
-    private void DropDeadWaiting()
+    /// <summary>
+    /// Lets go of every clone destroyed meanwhile, waiting or handed out (those die with their
+    /// scene and are never returned). Run once a scene has gone: each kept one would hold its
+    /// whole old scene reachable through its fields. <see cref="Get(Vector3, Quaternion, Transform?)"/>
+    /// does it itself when it sees a new active scene.
+    /// </summary>
+    public void ForgetDestroyed()
     {
+        _out.RemoveWhere(static g => !g);
+        _outAfterPrune = _out.Count;
         if (_waiting.Count == 0) return;
-        var alive = _waiting.ToArray();
+        var kept = _waiting.ToArray();
         _waiting.Clear();
-        for (var i = alive.Length - 1; i >= 0; i--)
-            if (alive[i]) _waiting.Push(alive[i]);
+        for (var i = kept.Length - 1; i >= 0; i--)
+            if (kept[i]) _waiting.Push(kept[i]);
     }
 
     private GameObject Make(Vector3 position, Quaternion rotation, Transform? parent, bool active)

@@ -41,6 +41,9 @@ public sealed class SceneManager
 
     private double _minimumAsyncLoadSeconds;
 
+    // Rounds of destroying what the last round's destroy callbacks made, before an unload gives up.
+    private const int MaxUnloadPasses = 8;
+
     /// <summary>The scene new objects go to and whose name the game reads.</summary>
     public Scene ActiveScene { get; private set; }
 
@@ -142,7 +145,16 @@ public sealed class SceneManager
     public void UnloadNow(Scene scene)
     {
         if (!_loaded.Remove(scene)) return;
-        foreach (var root in scene._roots.ToArray()) Lifecycle.DestroyNow(root);
+        // Destroy callbacks may make objects in the dying scene (a wreck's last blast, a pool's
+        // parking object): they go with it, or they would live on outside every loaded scene,
+        // never updated or destroyed, holding on to all they point at.
+        for (var pass = 0; scene._roots.Count > 0 && pass < MaxUnloadPasses; pass++)
+        {
+            foreach (var root in scene._roots.ToArray()) Lifecycle.DestroyNow(root);
+            scene._roots.RemoveAll(static r => r._destroyed);
+        }
+        if (scene._roots.Count > 0)
+            _host.Logger.Warning($"Unloading scene '{scene.Name}': destroy callbacks still made objects after {MaxUnloadPasses} rounds ({string.Join(", ", scene._roots.Take(3).Select(r => $"'{r.Name}'"))}{(scene._roots.Count > 3 ? ", ..." : "")}); {scene._roots.Count} left behind");
         scene._roots.Clear();
         scene.IsLive = false;
         scene.IsLoaded = false;

@@ -79,7 +79,13 @@ public partial class CharacterAnimationManager : Behaviour
             character.onTakeDamage.AddListener(OnCharacterTakeDamage);
         }
         activeCam = RuntimeManager.GetActiveCam();
+        _started = true;
+        // A gunman is armed as it is spawned, before it starts: that switch is applied now.
+        if (_switchedBeforeStart) ConfigureWeaponAnimations();
     }
+
+    [NotCloned] private bool _started;
+    [NotCloned] private bool _switchedBeforeStart;
 
     /// <summary>A hit: a random reaction clip from "DamageAnimationClips", and the "OnTakeDamage" trigger.</summary>
     public void OnCharacterTakeDamage()
@@ -123,6 +129,11 @@ public partial class CharacterAnimationManager : Behaviour
     /// <summary>The character's weapon clips into the override table, and the weapon's aim offset into the constraint.</summary>
     public void ConfigureWeaponAnimations()
     {
+        if (!_started)
+        {
+            _switchedBeforeStart = true;
+            return;
+        }
         var g = character ? character!.gun : null;
         if (g is null)
         {

@@ -16,6 +16,8 @@ public sealed class CombatPool
     private readonly Dictionary<GameObject, GameObjectPool> _pools = new(ReferenceEqualityComparer.Instance);
     private GameObject? _parking;
     private GameObject? _emptyTemplate;
+    private SceneManager? _scenes;
+    private readonly List<GameObject> _deadTemplates = new();
 
     /// <summary>The current host's pool.</summary>
     public static CombatPool Current => EngineHost.Require().Service<CombatPool>();
@@ -34,6 +36,11 @@ public sealed class CombatPool
     /// <summary>Draws an instance of <paramref name="template"/> at a pose, active, under <paramref name="parent"/> (null: the scene root).</summary>
     public GameObject Get(GameObject template, Vector3 position, Quaternion rotation, Transform? parent = null)
     {
+        if (_scenes is null)
+        {
+            _scenes = EngineHost.Require().Scenes;
+            _scenes.SceneLoaded += OnSceneLoaded;
+        }
         if (!_pools.TryGetValue(template, out var pool)) _pools[template] = pool = new GameObjectPool(template);
         var go = pool.Get(position, rotation, parent);
         var mark = go.GetComponent<PooledObject>() ?? go.AddComponent<PooledObject>();
@@ -62,6 +69,25 @@ public sealed class CombatPool
         }
         if (mark.inPool) return;
         Current.Park(go, mark);
+    }
+
+    // A scene load has destroyed the last scene's instances, parked or in flight: every pool lets
+    // go of them (a pool not drawn from in the new scene would keep them, and through their fields
+    // the whole old scene, for the rest of the run), and a pool whose template died goes too.
+    private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        _deadTemplates.Clear();
+        foreach (var (template, pool) in _pools)
+        {
+            if (!template) _deadTemplates.Add(template);
+            else pool.ForgetDestroyed();
+        }
+        foreach (var t in _deadTemplates)
+        {
+            _pools[t].Clear();
+            _pools.Remove(t);
+        }
+        _deadTemplates.Clear();
     }
 
     private void Park(GameObject go, PooledObject mark)

@@ -16,18 +16,21 @@ public class Prop : Behaviour
     public Collider[] col = Array.Empty<Collider>();
     public Character? previousOwner;
     private bool _warnedOwnerless;
+    [NotCloned] private bool _wasHeld;
 
     protected override void Update()
     {
         if (!owner)
         {
-            if (!_warnedOwnerless)
+            // A dropped prop outlives its destroyed owner and lies where it fell; only one never held is worth a line.
+            if (!_warnedOwnerless && !_wasHeld)
             {
                 _warnedOwnerless = true;
                 Log.Warning($"Prop '{Name}' has no owner; it stays as it is");
             }
             return;
         }
+        _wasHeld = true;
         ragdollEnabled = owner!.dead;
         if (rb) rb!.IsKinematic = !ragdollEnabled;
         foreach (var c in col)

@@ -66,6 +66,22 @@ public class CharacterAnimationTests
     }
 
     [Fact]
+    public void AGunmanArmedBeforeItStartsGetsItsWeaponsClips()
+    {
+        using var t = new GameTestHost();
+        var c = Content.Combat.CombatContent.BuildCharacter("Gunman", null, HumanoidPalette.Gunman, CombatLayers.Enemy, 3000, string.Empty);
+        // Armed as the spawner arms it: right after it is made, before its first frame.
+        var am = c.GetComponent<CharacterAnimationManager>()!;
+        am.characterAimRotationOffset = 7f;
+        c.SwitchProp(Roadfire.Game.Levels.GameManager.EnemyWeaponID);
+        t.Run(2);
+        Assert.NotNull(c.gun);
+        // The weapon's set-up ran once the manager had started: its aim offset is in the constraint.
+        Assert.Equal(7f, am.rotationConstraint!.AimOffset.Y);
+        Assert.False(t.Log.Contains("carries no gun", LogLevel.Warning));
+    }
+
+    [Fact]
     public void EachHitPicksAReactionClipFromTheLibrary()
     {
         using var t = new GameTestHost();

@@ -155,4 +155,24 @@ public class CharacterTests
         Assert.Equal(6f, gun.stats.reloadSpeed); // 5 x 1.2, a whole number
         Assert.Equal(36, gun.stats.ammoCapacity);
     }
+
+    [Fact]
+    public void ADroppedGunOutlivesItsDestroyedHolderQuietlyAndOnlyANeverHeldPropWarns()
+    {
+        using var t = new GameTestHost();
+        var c = Content.Combat.CombatContent.BuildCharacter("Gunman", null, HumanoidPalette.Gunman, CombatLayers.Enemy, 1000, "AK47");
+        t.Run(2);
+        var dropped = c.prop!;
+        c.TakeDamage(100000);
+        t.Run(2);
+        Assert.True(dropped.Transform.Parent is null, "the gun drops at its holder's death");
+        EngineObject.Destroy(c.GameObject);
+        t.Run(3);
+        Assert.True(dropped != null && dropped.Transform.Parent is null, "the gun lies where it fell once its holder is gone");
+
+        var loose = new GameObject("Loose Prop").AddComponent<CarryProps.Prop>();
+        t.Run(3);
+        Assert.Single(t.Log.Entries, e => e.Message.Contains("has no owner"));
+        Assert.Contains("'Loose Prop'", t.Log.Entries.Single(e => e.Message.Contains("has no owner")).Message);
+    }
 }
