@@ -17,8 +17,9 @@ if (cli.Help)
     Console.WriteLine(CommandLine.Usage);
     return 0;
 }
-// Full blocking collections are put off while the game runs: a level load's collections
-// then pause for well under a millisecond each (play itself allocates next to nothing).
+// Full blocking collections are put off while the game runs; the one the game wants is made
+// behind the loading screen, a few frames after each scene load (CollectAfterAsyncLoads), so
+// what the level built is old by the time play starts and play's own rare collections stay short.
 System.Runtime.GCSettings.LatencyMode = System.Runtime.GCLatencyMode.SustainedLowLatency;
 var timing = cli.Timing || Environment.GetEnvironmentVariable("ROADFIRE_TIMING") == "1";
 var processStart = Process.GetCurrentProcess().StartTime;
@@ -43,6 +44,7 @@ int MakeHost()
         return 2;
     }
     made.MakeCurrent();
+    made.Scenes.CollectAfterAsyncLoads = true;
     Mark("Host made");
     made.Screen.SetSize(cli.Width, cli.Height);
     made.Screen.SimulatedNotchTop = cli.Notch;

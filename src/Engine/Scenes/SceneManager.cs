@@ -191,6 +191,7 @@ public sealed class SceneManager
     /// <summary>Advances pending loads by one step (the frame's scene-load step).</summary>
     internal void Step()
     {
+        if (_collectIn > 0 && --_collectIn == 0) CollectAfterLoad();
         if (_pending.Count == 0) return;
         // Loads run one at a time, in request order, as a player would see them.
         var op = _pending[0];
@@ -219,6 +220,25 @@ public sealed class SceneManager
         op.Scene = LoadSceneNow(op.SceneName, op.Mode);
         op.Failed = op.Scene is null;
         op.Finish();
+        if (CollectAfterAsyncLoads) _collectIn = CollectFramesAfterLoad;
+    }
+
+    /// <summary>
+    /// A full, compacting collection a few frames after each asynchronous load, once the new scene's
+    /// objects have started (a game sets it: its loading screen hides the pause). The scene then sits
+    /// in the oldest generation, so the collections made during play have little to copy.
+    /// </summary>
+    public bool CollectAfterAsyncLoads { get; set; }
+
+    // Frames after the build: its objects' start callbacks (and what they make) come in the first two.
+    private const int CollectFramesAfterLoad = 3;
+    private int _collectIn;
+
+    private void CollectAfterLoad()
+    {
+        if (_pending.Count > 0) return;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Whether any load is still in progress.</summary>
