@@ -177,6 +177,9 @@ internal sealed class SoakDirector : Behaviour
     private static string StallReport()
     {
         var sb = new System.Text.StringBuilder();
+        var gm = FindObjectOfType<GameManager>();
+        var player = gm && gm!.activePlayerVehicle ? gm.activePlayerVehicle!.Transform.Position : (Vector3?)null;
+        sb.Append(string.Create(CultureInfo.InvariantCulture, $"player vehicle at {(player is { } at ? at.ToString("0.0", CultureInfo.InvariantCulture) : "none")}; "));
         foreach (var e in FindObjectsOfType<Roadfire.Game.Combat.Enemy>())
         {
             if (!e || e.sleeping || !e.character || e.character!.dead) continue;
@@ -184,7 +187,7 @@ internal sealed class SoakDirector : Behaviour
             var v = c.currentVehicle;
             var inParent = c.GetComponentInParent<Roadfire.Game.Vehicles.Vehicle>();
             sb.Append(string.Create(CultureInfo.InvariantCulture,
-                $"[{c.Name} at {c.Transform.Position:0.0} enabled {c.Enabled} health {c.health} seat {(c.assignedVehicleSeat ? c.assignedVehicleSeat!.Name : "none")} vehicle {(v ? $"{v!.Name} at {v.Transform.Position:0.0} destroyed {v.isDestroyed}" : "none")} parent {(inParent ? inParent!.Name : "none")} scene {c.GameObject.Scene?.Name ?? "none"} root {c.Transform.Root.Name}] "));
+                $"[{c.Name} at {c.Transform.Position:0.0}{(player is { } p ? $" ({Vector3.Distance(p, c.Transform.Position):0} m from the player)" : "")} enabled {c.Enabled} health {c.health} seat {(c.assignedVehicleSeat ? c.assignedVehicleSeat!.Name : "none")} vehicle {(v ? $"{v!.Name} at {v.Transform.Position:0.0} destroyed {v.isDestroyed}" : "none")} parent {(inParent ? inParent!.Name : "none")} scene {c.GameObject.Scene?.Name ?? "none"} root {c.Transform.Root.Name}] "));
         }
         return sb.ToString();
     }
