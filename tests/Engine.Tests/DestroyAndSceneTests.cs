@@ -233,6 +233,29 @@ public class DestroyAndSceneTests
     }
 
     [Fact]
+    public void AnUnloadedSceneIsNotHeldByADelayedDestroyOfOneOfItsObjects()
+    {
+        using var t = new TestHost();
+        t.Host.Scenes.Register("One", s => EngineObject.Destroy(new GameObject("burning wreck"), 100f));
+        t.Host.Scenes.Register("Two", s => new GameObject("two-root"));
+        var one = LoadAndForget(t, "One");
+        t.Host.Scenes.LoadSceneNow("Two");
+        t.Run(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(one.TryGetTarget(out _), "the scene unloaded is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Scene> LoadAndForget(TestHost t, string name)
+    {
+        t.Host.Scenes.LoadSceneNow(name);
+        t.Run(2);
+        return new WeakReference<Scene>(t.Host.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void AdditiveLoadKeepsTheActiveSceneAndUnknownScenesFailLoudly()
     {
         using var t = new TestHost();

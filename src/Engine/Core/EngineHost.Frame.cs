@@ -393,6 +393,10 @@ public sealed partial class EngineHost
         for (var i = 0; i < children.Count; i++) AddTree(children[i], into);
     }
 
+    // A scene that went has destroyed what was waiting for a delayed destroy: its entries go, or each
+    // would hold the old scene until its time came.
+    internal void ForgetDestroyedPending() => _destroys.RemoveAll(static d => d.Obj._destroyed);
+
     private void ApplyDestroys()
     {
         if (_destroys.Count == 0) return;

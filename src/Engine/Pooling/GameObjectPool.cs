@@ -14,7 +14,7 @@ public sealed class GameObjectPool
     private readonly Stack<GameObject> _waiting = new();
     private readonly HashSet<GameObject> _out = new(ReferenceEqualityComparer.Instance);
     private int _outAfterPrune;
-    private object? _sceneAtPrune;
+    private int _loadsAtPrune = -1;
     private readonly List<IPooledObject> _hooks = new();
 
     /// <param name="template">What the pool clones (a dormant template or any live object).</param>
@@ -77,10 +77,10 @@ public sealed class GameObjectPool
         _out.Add(go);
         // Clones destroyed with their scene are never returned; forget them once a new scene is in
         // play (or the handed-out set has doubled), or each would keep its whole old scene reachable.
-        var scene = EngineHost.Current?.Scenes.ActiveScene;
-        if (!ReferenceEquals(scene, _sceneAtPrune))
+        var loads = EngineHost.Current?.Scenes.LoadCount ?? 0;
+        if (loads != _loadsAtPrune)
         {
-            _sceneAtPrune = scene;
+            _loadsAtPrune = loads;
             ForgetDestroyed();
         }
         else if (_out.Count > 2 * _outAfterPrune + 32)

@@ -53,6 +53,9 @@ public sealed class SceneManager
     /// <summary>Loaded scenes (not the persistent one), in load order.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    /// <summary>Scenes built so far (a number that changes with every load, held without holding a scene).</summary>
+    public int LoadCount { get; private set; }
+
     /// <summary>Raised after a scene has been built and made live.</summary>
     public event Action<Scene, LoadSceneMode>? SceneLoaded;
 
@@ -119,6 +122,7 @@ public sealed class SceneManager
             foreach (var s in _loaded.ToArray()) UnloadNow(s);
         }
         var scene = new Scene(name) { Host = _host };
+        LoadCount++;
         _loaded.Add(scene);
         if (mode == LoadSceneMode.Single) ActiveScene = scene;
         _host.PushCreationScene(scene);
@@ -156,6 +160,8 @@ public sealed class SceneManager
         if (scene._roots.Count > 0)
             _host.Logger.Warning($"Unloading scene '{scene.Name}': destroy callbacks still made objects after {MaxUnloadPasses} rounds ({string.Join(", ", scene._roots.Take(3).Select(r => $"'{r.Name}'"))}{(scene._roots.Count > 3 ? ", ..." : "")}); {scene._roots.Count} left behind");
         scene._roots.Clear();
+        _host.ForgetDestroyedPending();
+        _host.UI.ForgetDestroyedTargets();
         scene.IsLive = false;
         scene.IsLoaded = false;
         if (ReferenceEquals(ActiveScene, scene))

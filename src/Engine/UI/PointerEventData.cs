@@ -56,5 +56,18 @@ public sealed class PointerEventData
     /// <summary>Whether the pointer moved this frame.</summary>
     public bool IsPointerMoving => Delta.LengthSquared() > 0f;
 
+    internal void ForgetDestroyed()
+    {
+        if (PointerCurrentRaycast is { _destroyed: true }) PointerCurrentRaycast = null;
+        if (PointerPressRaycast is { _destroyed: true }) PointerPressRaycast = null;
+        if (PointerPress is { _destroyed: true }) PointerPress = null;
+        if (PointerClick is { _destroyed: true }) PointerClick = null;
+        if (PointerDrag is { _destroyed: true })
+        {
+            PointerDrag = null;
+            Dragging = false;
+        }
+    }
+
     public override string ToString() => $"Pointer {PointerId} at {Position} (press {PressPosition}, target {PointerPress?.Name ?? "none"})";
 }

@@ -61,6 +61,12 @@ public sealed class UiModule
         Build(_drawList);
     }
 
+    // After a scene has gone, a pointer's remembered targets from it are let go (each would hold the old scene).
+    internal void ForgetDestroyedTargets()
+    {
+        foreach (var p in _pointers.Values) p.ForgetDestroyed();
+    }
+
     internal void Shutdown()
     {
         _canvases.Clear();

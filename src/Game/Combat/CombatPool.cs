@@ -76,6 +76,8 @@ public sealed class CombatPool
     // the whole old scene, for the rest of the run), and a pool whose template died goes too.
     private void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
+        // A destroyed object still names its scene: the old parking object would hold the old scene.
+        if (!_parking) _parking = null;
         _deadTemplates.Clear();
         foreach (var (template, pool) in _pools)
         {

@@ -59,6 +59,32 @@ public class ActionSceneTests
     }
 
     [Fact]
+    public void ALevelLeftMidFightIsLetGoOfOnceTheNextLevelHasLoaded()
+    {
+        using var t = new GameTestHost();
+        var left = PlayAWhileAndLeave(t);
+        t.Run(30);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        // Wrecks blow up and pools park their bullets as a scene goes: none of it may keep the old level.
+        Assert.False(left.scene.TryGetTarget(out _), "the level left is still reachable");
+        Assert.False(left.manager.TryGetTarget(out _), "the level's game manager is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference<Scene> scene, WeakReference<GameManager> manager) PlayAWhileAndLeave(GameTestHost t)
+    {
+        var gm = Level(t);
+        Play(t, gm);
+        t.RunSeconds(12f);
+        Assert.NotEmpty(EngineObject.FindObjectsOfType<CarHoverController>());
+        var left = (new WeakReference<Scene>(t.Host.Scenes.ActiveScene), new WeakReference<GameManager>(gm));
+        t.Host.Scenes.LoadSceneNow(ActionScene.Name);
+        return left;
+    }
+
+    [Fact]
     public void RifleToHandgunToRifleKeepsTheRoundsEachWeaponHadLeft()
     {
         using var t = new GameTestHost();
