@@ -142,14 +142,19 @@ public class GameManager : Behaviour, ILevelUpgrades
                 if (cameraAimManager && cameraAimManager!.cam) cameraAimManager.cam!.target = mission.convoyVehicle.Transform;
             }
         }
-        if (mission && mission!.spawnExtra is not null && mission.extraHoverPoint)
-        {
-            var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
-            if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
-            // Like a cached enemy's, the extra vehicle's hull must not stop shots at the gunmen seated in it.
-            if (extra.GetComponent<Collider>() is not null && extra.GetComponent<IDamageable>() is null) extra.Layer = IgnoreRaycastLayer;
-        }
+        if (mission) SpawnExtraVehicle(mission!);
         if (mission) selectedMission = mission;
+    }
+
+    /// <summary>The mission's extra vehicle (the one its on-foot gunmen ride in), at its hover point; false when it has none.</summary>
+    public bool SpawnExtraVehicle(MissionObjective mission)
+    {
+        if (mission.spawnExtra is null || !mission.extraHoverPoint) return false;
+        var extra = Instantiate(mission.spawnExtra, mission.extraHoverPoint!.Transform.Position, Quaternion.Identity);
+        if (extra.GetComponent<CarHoverController>() is { } hover) hover.hoverPoint = mission.extraHoverPoint;
+        // Like a cached enemy's, the extra vehicle's hull must not stop shots at the gunmen seated in it.
+        if (extra.GetComponent<Collider>() is not null && extra.GetComponent<IDamageable>() is null) extra.Layer = IgnoreRaycastLayer;
+        return true;
     }
 
     /// <summary>Swaps the scene's vehicle for the one the mission or the save asks for.</summary>

@@ -38,6 +38,8 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
     public int spawnCount = 1;
     public int enemiesKilled;
     public List<HoverPoint> freeHoverPoints = new();
+    [NotCloned] private double seatCheckAt;
+    [NotCloned] private bool warnedNoSeat;
     public List<Seat> freeSeats = new();
     public List<Vehicle> spawnedVehicles = new();
     public List<Character> spawnedEnemies = new();
@@ -153,10 +155,40 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         {
             if (freeHoverPoints.Count > 0 && spawnCount <= enemiesLeft) LoadVehicle(mission!);
         }
-        else if (freeSeats.Count > 0 && spawnCount <= enemiesLeft)
+        else if (spawnCount <= enemiesLeft)
         {
-            SeatEnemy(mission!);
+            if (freeSeats.Count == 0) WaitForSeat(mission!);
+            if (freeSeats.Count > 0) SeatEnemy(mission!);
         }
+    }
+
+    // An on-foot stage waits for a free seat, looking again once a second. When no enemy vehicle is
+    // left at all (the extra van and the last stage's vehicles wrecked), none can ever free up and the
+    // level could not end: the mission's extra vehicle comes in again to carry the gunmen.
+    private void WaitForSeat(MissionObjective mission)
+    {
+        if (Time.TimeAsDouble < seatCheckAt) return;
+        seatCheckAt = Time.TimeAsDouble + 1.0;
+        CollectFreeSeats();
+        if (freeSeats.Count > 0 || EnemyVehicleInPlay()) return;
+        var gm = Manager;
+        if (gm && gm!.SpawnExtraVehicle(mission))
+        {
+            Log.Warning($"{GameObject.Name}: no enemy vehicle is left to seat the stage's gunmen; the mission's extra '{mission.spawnExtra!.Name}' comes in again");
+            CollectFreeSeats();
+        }
+        else if (!warnedNoSeat)
+        {
+            warnedNoSeat = true;
+            Log.Warning($"{GameObject.Name}: no enemy vehicle is left to seat the stage's gunmen, and the mission has no extra vehicle to bring");
+        }
+    }
+
+    private bool EnemyVehicleInPlay()
+    {
+        foreach (var v in FindObjectsOfType<Vehicle>())
+            if (v && v.Enabled && !v.isDestroyed && !IsFriendly(v)) return true;
+        return false;
     }
 
     // Steers toward a point 5 m ahead on the stage's lane, in the origin's frame.

@@ -191,4 +191,56 @@ public class ShootoutTests
         Assert.Null(player.seats[1].character);
         Assert.Null(convoy.seats[1].character);
     }
+
+    [Fact]
+    public void AnOnFootStageWithNoEnemyVehicleLeftBringsTheMissionsExtraVehicleAgainAndCanEnd()
+    {
+        using var t = new GameTestHost();
+        var gm = new GameObject("Game Manager").AddComponent<GameManager>();
+        var (m, v) = Stage(1, true);
+        m.gameManager = gm;
+        var gunman = new GameObject("Gunman");
+        gunman.AddComponent<Character>();
+        EnemyCache.Sleep(gunman);
+        m.LoadedChaseVehicles.Add(gunman);
+        // The level's extra van was wrecked in the stage before: nothing is left to sit in.
+        var template = GameObject.CreateTemplate("Van");
+        var vehicle = template.AddComponent<Vehicle>();
+        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
+        driverSeat.driversSeat = true;
+        driverSeat.Transform.SetParent(template.Transform, false);
+        var bench = new GameObject("Bench").AddComponent<Seat>();
+        bench.Transform.SetParent(template.Transform, false);
+        vehicle.seats = new[] { driverSeat, bench };
+        m.spawnExtra = template;
+        m.extraHoverPoint = Point("Extra", 8f);
+        m.GameObject.SetActive(true);
+        t.RunSeconds(2f);
+
+        var seated = Assert.Single(v.spawnedEnemies);
+        Assert.NotNull(seated.currentVehicle);
+        Assert.Equal("Bench", seated.assignedVehicleSeat!.Name);
+        Assert.Single(t.Log.Entries, e => e.Message.Contains("comes in again"));
+        seated.TakeDamage(1_000_000);
+        t.Run(5);
+        Assert.True(v.stageComplete);
+    }
+
+    [Fact]
+    public void AnOnFootStageFindsAVehicleThatArrivesLaterByItself()
+    {
+        using var t = new GameTestHost();
+        var (m, v) = Stage(1, true);
+        var gunman = new GameObject("Gunman");
+        gunman.AddComponent<Character>();
+        EnemyCache.Sleep(gunman);
+        m.LoadedChaseVehicles.Add(gunman);
+        m.GameObject.SetActive(true);
+        t.RunSeconds(1.5f);
+        Assert.Empty(v.spawnedEnemies);
+
+        var (_, bench) = TwoSeater("Truck");
+        t.RunSeconds(1.5f);
+        Assert.Same(bench, Assert.Single(v.spawnedEnemies).assignedVehicleSeat);
+    }
 }
