@@ -140,7 +140,12 @@ internal sealed class SoakSummary : IEngineFacility
         if (ms > WorstFrameMs) WorstFrameMs = ms;
         if (InLevelPlay is not null && InLevelPlay())
         {
-            if (ms > 33.0) SlowLevelFrames++;
+            if (ms > 33.0)
+            {
+                SlowLevelFrames++;
+                // The first few are named in the log (with ROADFIRE_SOAK_LOG=1 beside what the game said then).
+                if (SlowLevelFrames <= 40) _host?.Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Long run: a {ms:0.0} ms frame in play (frame {Frames})"));
+            }
             if (ms > WorstLevelFrameMs) WorstLevelFrameMs = ms;
         }
     }
