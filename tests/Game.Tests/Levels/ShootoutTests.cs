@@ -123,23 +123,13 @@ public class ShootoutTests
     {
         using var t = new GameTestHost();
         var (m, v) = Stage(1, true);
-        var gunman = new GameObject("Gunman");
-        gunman.AddComponent<Character>();
-        EnemyCache.Sleep(gunman);
-        m.LoadedChaseVehicles.Add(gunman);
+        CacheGunman(m, "Gunman");
         m.GameObject.SetActive(true);
         t.Run(30);
         Assert.Equal(1, v.spawnCount);
         Assert.Empty(v.spawnedEnemies);
 
-        var truck = new GameObject("Truck");
-        var vehicle = truck.AddComponent<Vehicle>();
-        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
-        driverSeat.driversSeat = true;
-        var bench = new GameObject("Bench").AddComponent<Seat>();
-        driverSeat.Transform.SetParent(truck.Transform, false);
-        bench.Transform.SetParent(truck.Transform, false);
-        vehicle.seats = new[] { driverSeat, bench };
+        var (_, bench) = TwoSeater("Truck");
         v.CollectFreeSeats();
         t.Run(3);
         Assert.Equal(2, v.spawnCount);
@@ -147,9 +137,18 @@ public class ShootoutTests
         Assert.Same(bench, seated.assignedVehicleSeat);
     }
 
-    private static (Vehicle Vehicle, Seat Bench) TwoSeater(string name)
+    // A gunman asleep in the mission's cache, as the game manager leaves it for an on-foot stage.
+    private static void CacheGunman(MissionObjective m, string name)
     {
-        var go = new GameObject(name);
+        var gunman = new GameObject(name);
+        gunman.AddComponent<Character>();
+        EnemyCache.Sleep(gunman);
+        m.LoadedChaseVehicles.Add(gunman);
+    }
+
+    private static (Vehicle Vehicle, Seat Bench) TwoSeater(string name, bool template = false)
+    {
+        var go = template ? GameObject.CreateTemplate(name) : new GameObject(name);
         var vehicle = go.AddComponent<Vehicle>();
         var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
         driverSeat.driversSeat = true;
@@ -167,10 +166,7 @@ public class ShootoutTests
         var (m, v) = Stage(2, true);
         for (var i = 0; i < 2; i++)
         {
-            var gunman = new GameObject("Gunman " + i);
-            gunman.AddComponent<Character>();
-            EnemyCache.Sleep(gunman);
-            m.LoadedChaseVehicles.Add(gunman);
+            CacheGunman(m, "Gunman " + i);
         }
         // The player's vehicle and the convoy it protects both have a free bench.
         var (player, _) = TwoSeater("Player Vehicle");
@@ -199,20 +195,9 @@ public class ShootoutTests
         var gm = new GameObject("Game Manager").AddComponent<GameManager>();
         var (m, v) = Stage(1, true);
         m.gameManager = gm;
-        var gunman = new GameObject("Gunman");
-        gunman.AddComponent<Character>();
-        EnemyCache.Sleep(gunman);
-        m.LoadedChaseVehicles.Add(gunman);
+        CacheGunman(m, "Gunman");
         // The level's extra van was wrecked in the stage before: nothing is left to sit in.
-        var template = GameObject.CreateTemplate("Van");
-        var vehicle = template.AddComponent<Vehicle>();
-        var driverSeat = new GameObject("Driver Seat").AddComponent<Seat>();
-        driverSeat.driversSeat = true;
-        driverSeat.Transform.SetParent(template.Transform, false);
-        var bench = new GameObject("Bench").AddComponent<Seat>();
-        bench.Transform.SetParent(template.Transform, false);
-        vehicle.seats = new[] { driverSeat, bench };
-        m.spawnExtra = template;
+        m.spawnExtra = TwoSeater("Van", template: true).Vehicle.GameObject;
         m.extraHoverPoint = Point("Extra", 8f);
         m.GameObject.SetActive(true);
         t.RunSeconds(2f);
@@ -231,10 +216,7 @@ public class ShootoutTests
     {
         using var t = new GameTestHost();
         var (m, v) = Stage(1, true);
-        var gunman = new GameObject("Gunman");
-        gunman.AddComponent<Character>();
-        EnemyCache.Sleep(gunman);
-        m.LoadedChaseVehicles.Add(gunman);
+        CacheGunman(m, "Gunman");
         m.GameObject.SetActive(true);
         t.RunSeconds(1.5f);
         Assert.Empty(v.spawnedEnemies);
