@@ -126,7 +126,7 @@ public sealed class GameObjectPool
     /// Lets go of every clone destroyed meanwhile, waiting or handed out (those die with their
     /// scene and are never returned). Run once a scene has gone: each kept one would hold its
     /// whole old scene reachable through its fields. <see cref="Get(Vector3, Quaternion, Transform?)"/>
-    /// does it itself when it sees a new active scene.
+    /// does it itself when a scene has loaded since its last draw.
     /// </summary>
     public void ForgetDestroyed()
     {
