@@ -130,6 +130,7 @@ internal sealed class SoakSummary : IEngineFacility
     public void SkipGap() => _lastFrameEnd = -1;
 
     private double _sumMs;
+    private int _loadsSeen;
 
     private void AddFrame(double ms)
     {
@@ -138,7 +139,11 @@ internal sealed class SoakSummary : IEngineFacility
         var bucket = (int)(ms / BucketMs);
         _histogram[System.Math.Clamp(bucket, 0, _histogram.Length - 1)]++;
         if (ms > WorstFrameMs) WorstFrameMs = ms;
-        if (InLevelPlay is not null && InLevelPlay())
+        // A frame that built a scene (the next level, a retry) is a load, not play, whatever the director saw before it.
+        var loads = _host?.Scenes.LoadCount ?? 0;
+        var built = loads != _loadsSeen;
+        _loadsSeen = loads;
+        if (!built && InLevelPlay is not null && InLevelPlay())
         {
             if (ms > 33.0)
             {
