@@ -45,12 +45,5 @@ public class SavedIndicator : Behaviour
     private static int Writes() => SaveFolder.Current.Commits + SettingsStore.Current.Writes;
 
     [BootHook(Order = 102)]
-    internal static void AddToRuntimeManager()
-    {
-        var manager = RuntimeManager.instance;
-        if (!IsValid(manager) || FindObjectOfType<SavedIndicator>() is not null) return;
-        var template = EngineHost.Require().Resources.LoadTemplate(TemplatePath);
-        if (template is null) return;
-        DontDestroyOnLoad(Instantiate(template));
-    }
+    internal static void AddToRuntimeManager() => PersistentOverlay.AddOnce<SavedIndicator>(TemplatePath);
 }

@@ -72,12 +72,5 @@ public class Subtitles : Behaviour
     }
 
     [BootHook(Order = 103)]
-    internal static void AddToRuntimeManager()
-    {
-        var manager = RuntimeManager.instance;
-        if (!IsValid(manager) || FindObjectOfType<Subtitles>() is not null) return;
-        var template = EngineHost.Require().Resources.LoadTemplate(TemplatePath);
-        if (template is null) return;
-        DontDestroyOnLoad(Instantiate(template));
-    }
+    internal static void AddToRuntimeManager() => PersistentOverlay.AddOnce<Subtitles>(TemplatePath);
 }
