@@ -131,13 +131,4 @@ public sealed class DownloadScreenWindowTests : IDisposable
     }
 
     /// <summary>Runs a callback after each frame's update, with the frame number.</summary>
-    private sealed class FrameHook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public FrameHook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
 }

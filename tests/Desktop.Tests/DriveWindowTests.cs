@@ -80,14 +80,4 @@ public sealed class DriveWindowTests : IDisposable
                 if (IsFire(wreck[x, y])) fire++;
         Assert.True(fire > 150, $"fire pixels: {fire}");
     }
-
-    private sealed class FrameHook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public FrameHook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
 }

@@ -158,10 +158,7 @@ public sealed class LevelWindowTests : IDisposable
         public void Draw2D(DesktopContext context)
         {
             if (shotRequest is null) return;
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, shotRequest);
-            Raylib.UnloadImage(image);
+            Screenshot.SaveScreen(shotRequest);
             shots.Add(shotRequest);
             shotRequest = null;
         }
@@ -180,32 +177,7 @@ public sealed class LevelWindowTests : IDisposable
         var title = "Roadfire level " + Guid.NewGuid().ToString("N")[..8];
         var player = new Player { title = title, dir = _window.DataPath };
         string? failure = null;
-        var worker = new Thread(() =>
-        {
-            string? window = null;
-            foreach (var args in player.commands.GetConsumingEnumerable())
-            {
-                for (var tries = 0; tries < 40 && string.IsNullOrWhiteSpace(window); tries++)
-                {
-                    window = Xdotool(out _, "search", "--name", title);
-                    if (string.IsNullOrWhiteSpace(window)) Thread.Sleep(250);
-                }
-                if (string.IsNullOrWhiteSpace(window))
-                {
-                    failure ??= "xdotool found no window titled " + title;
-                    Interlocked.Decrement(ref player.busy);
-                    continue;
-                }
-                var full = new List<string>();
-                var rest = new List<string>(args);
-                if (rest.Contains("%1")) full.AddRange(new[] { "windowfocus", "--sync", window!.Trim() });
-                full.AddRange(rest.ConvertAll(a => a == "%1" ? window!.Trim() : a));
-                Xdotool(out var error, full.ToArray());
-                failure ??= error;
-                Interlocked.Decrement(ref player.busy);
-            }
-        }) { IsBackground = true };
-        worker.Start();
+        var worker = XdotoolRunner.StartPlayer(player.commands, title, f => failure ??= f, () => Interlocked.Decrement(ref player.busy));
         var options = new DesktopOptions { Width = 1280, Height = 720, Title = title, MaxFrames = 60 * 60, EscapeQuits = false, ExtraExtensions = new IDesktopExtension[] { player } };
         _window.Run(options);
         player.commands.CompleteAdding();
@@ -263,10 +235,7 @@ public sealed class LevelWindowTests : IDisposable
         public void Draw2D(DesktopContext context)
         {
             if (shotRequest is null) return;
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, shotRequest);
-            Raylib.UnloadImage(image);
+            Screenshot.SaveScreen(shotRequest);
             shots.Add(shotRequest);
             shotRequest = null;
             steps[next].Act();
@@ -374,17 +343,5 @@ public sealed class LevelWindowTests : IDisposable
         Assert.Equal(cash + offer.cashBonus + RuntimeManager.cashRewardAmount, RuntimeManager.cashAmount);
         Assert.Equal(4, RuntimeManager.currentLevelIndex);
         _ = host;
-    }
-
-    private static string? Xdotool(out string? failure, params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        failure = p.ExitCode == 0 ? null : $"xdotool {string.Join(' ', args)} exited {p.ExitCode}: {err}";
-        return output.Split('\n')[0];
     }
 }

@@ -165,17 +165,5 @@ public sealed class MenuWindowTests : IDisposable
         }
     }
 
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill();
-            return "xdotool did not finish within two minutes";
-        }
-        return p.ExitCode == 0 ? null : $"xdotool exited {p.ExitCode}: {err}";
-    }
+    private static string? Xdotool(params string[] args) => XdotoolRunner.Failure(args);
 }

@@ -83,13 +83,5 @@ public sealed class QuickInputTests : IDisposable
         Assert.Equal((2, 2), (counter!.Clicks, counter.KeyPresses));
     }
 
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? null : $"xdotool exited {p.ExitCode}: {err}";
-    }
+    private static string? Xdotool(params string[] args) => XdotoolRunner.Failure(args);
 }

@@ -16,16 +16,6 @@ public sealed class RangeRigMouseTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 
-    private sealed class Hook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public Hook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
-
     [XdotoolFact]
     public void MovingTheMouseTurnsTheCameraAndHoldingTheLeftButtonFires()
     {
@@ -54,7 +44,7 @@ public sealed class RangeRigMouseTests : IDisposable
             EscapeQuits = false,
             ExtraExtensions = new IDesktopExtension[]
             {
-                new Hook(f =>
+                new FrameHook(f =>
                 {
                     Volatile.Write(ref frames, f);
                     if (f == 1) focusAtStart = host.Input.HasFocus;
@@ -137,13 +127,5 @@ public sealed class RangeRigMouseTests : IDisposable
         Assert.True(gunAfter.ammo < ammoBefore || gunAfter.reloading, $"the gun fired ({ammoBefore} -> {gunAfter.ammo})");
     }
 
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? null : $"xdotool exited {p.ExitCode}: {err}";
-    }
+    private static string? Xdotool(params string[] args) => XdotoolRunner.Failure(args);
 }

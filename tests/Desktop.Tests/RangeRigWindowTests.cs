@@ -22,16 +22,6 @@ public sealed class RangeRigWindowTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 
-    private sealed class Hook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public Hook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
-
     // The numbers' gold, also where they fade over the sand and sky.
     private static bool IsGold((byte R, byte G, byte B) p) => p.R > 150 && p.G > 100 && p.R > p.G + 25 && p.G > p.B + 70;
 
@@ -60,7 +50,7 @@ public sealed class RangeRigWindowTests : IDisposable
             ReadDevices = false,
             ExtraExtensions = new IDesktopExtension[]
             {
-                new Hook(f =>
+                new FrameHook(f =>
                 {
                     parts.rig.AimAt(target.center!.Transform.Position, 60f);
                     // The left button, held as a player would: the rig captures the mouse, so it is the aim button.

@@ -58,7 +58,7 @@ public sealed class RangeWindowTests : IDisposable
             ScreenshotPath = file,
             EscapeQuits = false,
             ReadDevices = false,
-            ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new Hook(eachFrame) },
+            ExtraExtensions = eachFrame is null ? Array.Empty<IDesktopExtension>() : new IDesktopExtension[] { new FrameHook(eachFrame) },
         });
         Assert.True(window.Run(), string.Join("\n", host.Logger.Entries.Select(e => e.Message)));
         if (Environment.GetEnvironmentVariable("ROADFIRE_TEST_SHOTS") is { Length: > 0 } keep)
@@ -67,16 +67,6 @@ public sealed class RangeWindowTests : IDisposable
             File.Copy(file, Path.Combine(keep, "range-" + name + ".png"), overwrite: true);
         }
         return Screenshot.Load(file);
-    }
-
-    private sealed class Hook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public Hook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
     }
 
     private static (int X, int Y) OnScreen(Vector3 world)

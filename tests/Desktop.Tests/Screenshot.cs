@@ -18,6 +18,15 @@ public sealed class Screenshot
 
     public int Height { get; }
 
+    /// <summary>Writes what the window has drawn so far this frame to a PNG (call it from a 2D draw step).</summary>
+    public static void SaveScreen(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
     public static unsafe Screenshot Load(string path)
     {
         var image = Raylib.LoadImage(path);

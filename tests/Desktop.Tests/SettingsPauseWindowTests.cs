@@ -80,10 +80,7 @@ public sealed class SettingsPauseWindowTests : IDisposable
         public void Draw2D(DesktopContext context)
         {
             if (_shot is null) return;
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, _shot);
-            Raylib.UnloadImage(image);
+            Screenshot.SaveScreen(_shot);
             shots.Add(_shot);
             _shot = null;
         }
@@ -145,29 +142,7 @@ public sealed class SettingsPauseWindowTests : IDisposable
         });
 
         string? failure = null;
-        var worker = new Thread(() =>
-        {
-            string? window = null;
-            foreach (var args in story.commands.GetConsumingEnumerable())
-            {
-                for (var tries = 0; tries < 40 && string.IsNullOrWhiteSpace(window); tries++)
-                {
-                    window = Xdotool(out _, "search", "--name", title);
-                    if (string.IsNullOrWhiteSpace(window)) Thread.Sleep(250);
-                }
-                if (string.IsNullOrWhiteSpace(window)) failure ??= "xdotool found no window titled " + title;
-                else
-                {
-                    var full = new List<string>();
-                    if (args.Contains("%1") && args[0] != "windowfocus") full.AddRange(new[] { "windowfocus", "--sync", window!.Trim() });
-                    full.AddRange(Array.ConvertAll(args, a => a == "%1" ? window!.Trim() : a));
-                    Xdotool(out var error, full.ToArray());
-                    failure ??= error;
-                }
-                Interlocked.Decrement(ref story.busy);
-            }
-        }) { IsBackground = true };
-        worker.Start();
+        var worker = XdotoolRunner.StartPlayer(story.commands, title, f => failure ??= f, () => Interlocked.Decrement(ref story.busy));
         _window.Run(new DesktopOptions { Width = 1280, Height = 720, Title = title, MaxFrames = 60 * 60, EscapeQuits = false, ExtraExtensions = new IDesktopExtension[] { story } });
         story.commands.CompleteAdding();
         worker.Join(TimeSpan.FromSeconds(5));
@@ -185,17 +160,5 @@ public sealed class SettingsPauseWindowTests : IDisposable
         var saved = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(_window.DataPath, "settings.json")))!;
         Assert.Equal("Key:F", (string)saved["bindings"]!["Fire"]![0]!);
         foreach (var s in story.shots) Assert.True(File.Exists(s), s);
-    }
-
-    private static string? Xdotool(out string? failure, params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEnd();
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        failure = p.ExitCode == 0 ? null : $"xdotool {string.Join(' ', args)} exited {p.ExitCode}: {err}";
-        return output.Split('\n')[0];
     }
 }

@@ -55,14 +55,4 @@ public sealed class SettingsScreenshotTests
             Assert.True(white > 100, $"page {tab} draws its rows ({white} white samples)");
         }
     }
-
-    private sealed class FrameHook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public FrameHook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
 }

@@ -123,19 +123,5 @@ public sealed class SettingsWindowTests : IDisposable
         return (Value("WIDTH"), Value("HEIGHT"));
     }
 
-    private static string Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var err = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(120_000))
-        {
-            p.Kill();
-            Assert.Fail("xdotool did not finish within two minutes");
-        }
-        Assert.True(p.ExitCode == 0, $"xdotool {string.Join(' ', args)} exited {p.ExitCode}: {err}");
-        return output.Result;
-    }
+    private static string Xdotool(params string[] args) => XdotoolRunner.Output(args);
 }

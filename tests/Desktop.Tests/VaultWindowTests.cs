@@ -68,14 +68,4 @@ public sealed class VaultWindowTests
         Assert.True(offer.continueButton!.ActiveSelf);
         Assert.True(opened.Where(IsGreen).Count > 2000, "the open text and the continue button");
     }
-
-    private sealed class FrameHook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public FrameHook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
 }

@@ -19,16 +19,6 @@ public sealed class WindowFocusReuseTests : IDisposable
 
     public void Dispose() => _window.Dispose();
 
-    private sealed class Hook : IDesktopExtension
-    {
-        private readonly Action<int> _each;
-        private int _frame;
-
-        public Hook(Action<int> each) => _each = each;
-
-        public void Update(DesktopContext context) => _each(++_frame);
-    }
-
     // One size for both runs: a resize at the start of a run would read the window's news on its own.
     private const int Width = 960, Height = 540;
 
@@ -55,7 +45,7 @@ public sealed class WindowFocusReuseTests : IDisposable
             Title = title,
             MaxFrames = 1200,
             EscapeQuits = false,
-            ExtraExtensions = [new Hook(f =>
+            ExtraExtensions = [new FrameHook(f =>
             {
                 Volatile.Write(ref frames, f);
                 if (f > 5 && host.Input.HasFocus && injector.Join(0)) first?.RequestClose();
@@ -81,7 +71,7 @@ public sealed class WindowFocusReuseTests : IDisposable
             Title = title,
             MaxFrames = 60,
             EscapeQuits = false,
-            ExtraExtensions = [new Hook(f =>
+            ExtraExtensions = [new FrameHook(f =>
             {
                 if (play.Input.HasFocus) focusedAt.Add(f);
                 if (parts.range.player.character?.gun is not null) gunAppeared = true;
@@ -93,13 +83,5 @@ public sealed class WindowFocusReuseTests : IDisposable
         Assert.True(gunAppeared, "the player's gun appeared");
     }
 
-    private static string? Xdotool(params string[] args)
-    {
-        var psi = new ProcessStartInfo("/usr/bin/xdotool") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        return p.ExitCode == 0 ? null : $"xdotool {string.Join(' ', args)} exited {p.ExitCode}: {err}";
-    }
+    private static string? Xdotool(params string[] args) => XdotoolRunner.Failure(args);
 }
