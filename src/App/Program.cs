@@ -31,6 +31,7 @@ Mark("Main entered");
 
 var scene = cli.Scene ?? (cli.Autoplay is not null || cli.Level is not null ? Roadfire.Content.Levels.ActionScene.Name : ContentInstaller.DefaultFirstScene);
 EngineHost? made = null;
+Func<TimeSpan, bool>? flushSaves = null;
 // Makes the host and installs the content; a start that cannot go on says why and gives its exit code.
 int MakeHost()
 {
@@ -49,6 +50,11 @@ int MakeHost()
     made.Screen.SetSize(cli.Width, cli.Height);
     made.Screen.SimulatedNotchTop = cli.Notch;
     ContentInstaller.Install(made);
+    flushSaves = Roadfire.Game.Runtime.DataManager.WriteSavesInBackground();
+    // The game's code and the physics library are compiled on a spare core while the landing
+    // screen and the menus run, so play's first wreck or first hit does not compile in its frame.
+    new CodeWarmUp(typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly, typeof(Roadfire.Game.Combat.CombatPool).Assembly,
+        typeof(ContentInstaller).Assembly, typeof(DesktopWindow).Assembly).Start();
     // Options given for this run hold over the settings file; without --size the window takes the saved size.
     Roadfire.Game.Runtime.SettingsStore.Current.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
         cli.VSync, cli.FrameRateCap, cli.SizeGiven ? (cli.Width, cli.Height) : null);
@@ -171,5 +177,8 @@ else
     }
 }
 host.Shutdown();
+// The saves of the last moments (the quit's own included) reach the disk before the process ends.
+if (flushSaves is not null && !flushSaves(TimeSpan.FromSeconds(10)))
+    Console.Error.WriteLine("Roadfire: the last save was still being written when the game ended; it may be lost");
 Mark("Host shut down");
 return exitCode;

@@ -130,6 +130,7 @@ internal sealed class SoakSummary : IEngineFacility
     public void SkipGap() => _lastFrameEnd = -1;
 
     private double _sumMs;
+    private TimeSpan _compiledSeen;
     private int _loadsSeen;
 
     private void AddFrame(double ms)
@@ -142,6 +143,10 @@ internal sealed class SoakSummary : IEngineFacility
         // A frame that built a scene (the next level, a retry) is a load, not play, whatever the director saw before it.
         var loads = _host?.Scenes.LoadCount ?? 0;
         var built = loads != _loadsSeen;
+        // Time this thread spent compiling code during the frame: a slow frame's usual first suspect.
+        var compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        var compilingMs = (compiled - _compiledSeen).TotalMilliseconds;
+        _compiledSeen = compiled;
         _loadsSeen = loads;
         if (!built && InLevelPlay is not null && InLevelPlay())
         {
@@ -149,7 +154,7 @@ internal sealed class SoakSummary : IEngineFacility
             {
                 SlowLevelFrames++;
                 // The first few are named in the log (with ROADFIRE_SOAK_LOG=1 beside what the game said then).
-                if (SlowLevelFrames <= 40) _host?.Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Long run: a {ms:0.0} ms frame in play (frame {Frames})"));
+                if (SlowLevelFrames <= 40) _host?.Logger.Info(string.Create(CultureInfo.InvariantCulture, $"Long run: a {ms:0.0} ms frame in play (frame {Frames}, {compilingMs:0.0} ms of it compiling code)"));
             }
             if (ms > WorstLevelFrameMs) WorstLevelFrameMs = ms;
         }

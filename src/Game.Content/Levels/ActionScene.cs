@@ -44,7 +44,7 @@ public static partial class ActionScene
         var host = EngineHost.Require();
         var data = LevelDataFile.Read();
         Lighting(host);
-        SeatedBodies(host);
+        LayerCollisions(host);
         var origin = new GameObject("Origin");
         var tiles = new GameObject("Tile Manager").AddComponent<TileManager>();
 
@@ -124,7 +124,7 @@ public static partial class ActionScene
     }
 
     // Hit zones of seated figures are for rays only: touching the hull they ride in would drag the vehicle down.
-    private static void SeatedBodies(EngineHost host)
+    private static void LayerCollisions(EngineHost host)
     {
         CombatLayers.Ensure(host);
         foreach (var side in new[] { CombatLayers.Player, CombatLayers.Enemy })
@@ -133,6 +133,11 @@ public static partial class ActionScene
             if (layer < 0) continue;
             for (var i = 0; i < 32; i++) Physics.IgnoreLayerCollision(layer, i);
         }
+        // A wreck's loose panels start jammed against its hull and each other: colliding them with
+        // one another cost 10-14 ms a physics step for the first frames of every wreck. They, the
+        // hull and the limp figures still land on the road and the world.
+        var deadweight = host.Layers.NameToLayer(CombatLayers.Deadweight);
+        if (deadweight >= 0) Physics.IgnoreLayerCollision(deadweight, deadweight);
     }
 
     private static void Lighting(EngineHost host)

@@ -102,6 +102,18 @@ public static class DataManager
     }
 
     /// <summary>
+    /// From now on this host's saves are written by a thread of their own, so a save never holds
+    /// up a frame. The returned call waits (up to a time) until what was saved is on the disk:
+    /// call it before the process ends. Tests leave saves on the calling thread.
+    /// </summary>
+    public static Func<TimeSpan, bool> WriteSavesInBackground()
+    {
+        var folder = SaveFolder.Current;
+        folder.WritesInBackground = true;
+        return folder.Flush;
+    }
+
+    /// <summary>
     /// Makes every write until the returned scope ends one save, all or nothing (a purchase's
     /// cash and item, the XP level and XP): <c>using (DataManager.Batch()) { ... }</c>.
     /// </summary>

@@ -76,7 +76,7 @@ internal sealed partial class SaveFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _journalPending = true;
-            Log.Error($"The save journal \"{JournalPath}\" left by an interrupted save could not be read ({Plain(e)}); the records are read as they are.");
+            _log.Error($"The save journal \"{JournalPath}\" left by an interrupted save could not be read ({Plain(e)}); the records are read as they are.");
             return false;
         }
 
@@ -98,19 +98,19 @@ internal sealed partial class SaveFolder
                     WriteFlushed(p.Temp, data);
                     File.Move(p.Temp, p.File, overwrite: true);
                 }
-                _onDisk[key] = data;
+                lock (_gate) _onDisk[key] = data;
             }
             File.Delete(JournalPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _journalPending = true;
-            Log.Error($"The save that was interrupted when the game last stopped could not be finished ({Plain(e)}); the game goes on with it from its journal and tries again at the next save.");
+            _log.Error($"The save that was interrupted when the game last stopped could not be finished ({Plain(e)}); the game goes on with it from its journal and tries again at the next save.");
             return false;
         }
         _journalRecords.Clear();
         _journalPending = false;
-        Log.Info($"Finished the save of {count} records that was interrupted when the game last stopped");
+        _log.Info($"Finished the save of {count} records that was interrupted when the game last stopped");
         return true;
     }
 
@@ -133,11 +133,11 @@ internal sealed partial class SaveFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _journalPending = true;
-            Log.Error($"The unfinished save left when the game last stopped could not be cleared away ({Plain(e)}); the last whole save is read and the next save tries again.");
+            _log.Error($"The unfinished save left when the game last stopped could not be cleared away ({Plain(e)}); the last whole save is read and the next save tries again.");
             return false;
         }
         _journalPending = false;
-        Log.Warning("The last save was cut short when the game stopped in the middle of it; the game goes on from the save before it.");
+        _log.Warning("The last save was cut short when the game stopped in the middle of it; the game goes on from the save before it.");
         return true;
     }
 

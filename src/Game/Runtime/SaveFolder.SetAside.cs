@@ -20,25 +20,28 @@ internal sealed partial class SaveFolder
     }
 
     /// <summary>Sets aside the record file of <paramref name="key"/>, whose bytes failed the checks.</summary>
-    public void SetAsideDamaged(string key, string problem) => SetAside(key, "is damaged: " + problem, Blocker.DamagedFile, atSave: false);
+    public void SetAsideDamaged(string key, string problem)
+    {
+        lock (_io) SetAside(key, "is damaged: " + problem, Blocker.DamagedFile, atSave: false);
+    }
 
     private void SetAside(string key, string what, Blocker blocker, bool atSave)
     {
         var p = PathsOf(key);
-        _onDisk.Remove(key);
+        lock (_gate) _onDisk.Remove(key);
         var thing = blocker == Blocker.FolderForFile ? "folder" : "file";
         try
         {
             var kept = Path.GetRelativePath(Root, MoveAside(p, blocker));
             _unmovable.Remove(key);
-            Log.Warning(atSave
+            _log.Warning(atSave
                 ? $"Save record \"{key}\" {what}. The {thing} was moved to \"{kept}\" and the save writes a new record in its place."
                 : $"Save record \"{key}\" {what}. The game uses its starting value instead; the {thing} was moved to \"{kept}\" and the next save writes a new record.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_unmovable.Add(key)) return;
-            Log.Warning(atSave
+            _log.Warning(atSave
                 ? $"Save record \"{key}\" {what}. The {thing} could not be moved out of the way ({Plain(e)}), so this record cannot be saved."
                 : $"Save record \"{key}\" {what}. The game uses its starting value instead; the {thing} could not be moved out of the way ({Plain(e)}), so it is left where it is.");
         }

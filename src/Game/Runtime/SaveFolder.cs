@@ -18,16 +18,25 @@ internal sealed partial class SaveFolder
     private readonly HashSet<string> _staged = new(StringComparer.Ordinal);
     private readonly List<Change> _changes = new();
     private readonly List<string> _written = new();
-    private bool _recovered;
+    private volatile bool _recovered;
 
-    private SaveFolder(string dataPath)
+    // Held for every touch of the disk: the writer thread's saves and the game's reads never mix.
+    private readonly object _io = new();
+    // Held for the records known to be on the disk, the records handed to the writer and the paths.
+    private readonly object _gate = new();
+    private readonly Dictionary<string, byte[]> _queued = new(StringComparer.Ordinal);
+    private Task _writes = Task.CompletedTask;
+    private readonly Logger _log;
+
+    private SaveFolder(string dataPath, Logger log)
     {
+        _log = log;
         Root = Path.Combine(dataPath, SaveStore.FolderName);
         JournalPath = Root + JournalSuffix;
     }
 
     /// <summary>The current host's save folder (kept in its session: two hosts in one process keep their own folders).</summary>
-    public static SaveFolder Current => GameSession.Current.saveFolder ??= new SaveFolder(EngineHost.Require().PersistentDataPath);
+    public static SaveFolder Current => GameSession.Current.saveFolder ??= new SaveFolder(EngineHost.Require().PersistentDataPath, EngineHost.Require().Logger);
 
     /// <summary>The save root: "f8acn083hka" inside the persistent data folder.</summary>
     public string Root { get; }
@@ -45,13 +54,19 @@ internal sealed partial class SaveFolder
     public bool savePending;
 
     /// <summary>Saves that wrote something (the "saved" indicator watches it).</summary>
-    public int Commits { get; private set; }
+    public int Commits => Volatile.Read(ref _commits);
+    private int _commits;
 
     /// <summary>True when the record file of <paramref name="key"/> exists.</summary>
     public bool Exists(string key)
     {
-        EnsureRecovered();
-        return File.Exists(PathsOf(key).File);
+        lock (_gate)
+            if (_queued.ContainsKey(key)) return true;
+        lock (_io)
+        {
+            EnsureRecovered();
+            return File.Exists(PathsOf(key).File);
+        }
     }
 
     /// <summary>
@@ -60,6 +75,17 @@ internal sealed partial class SaveFolder
     /// folder should be, is set aside with one warning, so the next save can write the key.
     /// </summary>
     public bool TryRead(string key, out byte[] bytes)
+    {
+        lock (_gate)
+            if (_queued.TryGetValue(key, out var handedOver))
+            {
+                bytes = handedOver;
+                return true;
+            }
+        lock (_io) return TryReadFile(key, out bytes);
+    }
+
+    private bool TryReadFile(string key, out byte[] bytes)
     {
         EnsureRecovered();
         bytes = Array.Empty<byte>();
@@ -83,13 +109,16 @@ internal sealed partial class SaveFolder
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (_unmovable.Add(key))
-                Log.Warning($"Save record \"{key}\" could not be read ({Plain(e)}). The game uses its starting value instead; the file is left where it is.");
+                _log.Warning($"Save record \"{key}\" could not be read ({Plain(e)}). The game uses its starting value instead; the file is left where it is.");
             return false;
         }
     }
 
     /// <summary>Notes the bytes a read found on disk for <paramref name="key"/>.</summary>
-    public void Remember(string key, byte[] bytes) => _onDisk[key] = bytes;
+    public void Remember(string key, byte[] bytes)
+    {
+        lock (_gate) _onDisk[key] = bytes;
+    }
 
     /// <summary>Starts collecting the records of one save.</summary>
     public void BeginSave()
@@ -110,67 +139,136 @@ internal sealed partial class SaveFolder
             SaveKeys.Reject(key, "the entry is not saved");
             return;
         }
-        if (_onDisk.TryGetValue(key, out var known) && bytes.SequenceEqual(known)) return;
+        lock (_gate)
+            if (_onDisk.TryGetValue(key, out var known) && bytes.SequenceEqual(known)) return;
         _changes.Add(new Change(key, bytes.ToArray()));
     }
 
     /// <summary>
     /// Writes the staged records all or nothing: one record by a flushed temporary file and a
     /// rename, several through the journal. False (with one error saying so) when nothing of the
-    /// save could be written; the files then hold the last save whole.
+    /// save could be written; the files then hold the last save whole. With
+    /// <see cref="WritesInBackground"/> the records are handed to the writer thread instead and
+    /// this returns at once; a write that fails there says so in the log the same way, and the
+    /// next save writes its records again.
     /// </summary>
     public bool Commit()
     {
-        EnsureRecovered();
+        // Checked first, so a save handed over while the writer is busy does not wait for it.
+        if (!_recovered) lock (_io) EnsureRecovered();
         if (_changes.Count == 0) return true;
-        if (_journalPending && !RollForwardPending()) return Failed(null);
+        if (!WritesInBackground)
+        {
+            lock (_io) return WriteChanges(_changes);
+        }
+        var job = _changes.ToArray();
+        _changes.Clear();
+        lock (_gate)
+        {
+            // Known as on the disk from now on, so the same bytes are not queued twice; a failed
+            // write forgets them again.
+            foreach (var c in job)
+            {
+                _onDisk[c.Key] = c.Bytes;
+                _queued[c.Key] = c.Bytes;
+            }
+            _writes = _writes.ContinueWith(_ => WriteQueued(job), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Saves are written by a thread of their own, so the frame that saves never waits for the
+    /// disk (each record is flushed to it, which can take tens of milliseconds). The order of
+    /// saves is kept; reads see what was handed over; <see cref="Flush"/> waits for the writes.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
+
+    /// <summary>Waits until every save handed to the writer is on the disk (or has failed); false when the time ran out first.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        Task last;
+        lock (_gate) last = _writes;
+        return last.Wait(timeout);
+    }
+
+    private void WriteQueued(Change[] job)
+    {
+        var list = new List<Change>(job);
+        var ok = false;
+        try
+        {
+            lock (_io) ok = WriteChanges(list);
+        }
+        catch (Exception e)
+        {
+            // Nothing may escape the writer unseen: the player would believe the game saved.
+            _log.Error($"The game could not be saved ({Plain(e)}). The last save is kept on disk as it was; this session's progress stays in memory and the next save tries again.");
+        }
+        lock (_gate)
+        {
+            foreach (var c in job)
+            {
+                if (_queued.TryGetValue(c.Key, out var q) && ReferenceEquals(q, c.Bytes)) _queued.Remove(c.Key);
+                // A failed write leaves the record to the next save (unless a newer one is queued already).
+                if (!ok && _onDisk.TryGetValue(c.Key, out var d) && ReferenceEquals(d, c.Bytes)) _onDisk.Remove(c.Key);
+            }
+        }
+    }
+
+    private bool WriteChanges(List<Change> changes)
+    {
+        if (_journalPending && !RollForwardPending()) return Failed(null, changes);
         _written.Clear();
         try
         {
-            foreach (var c in _changes)
+            foreach (var c in changes)
             {
                 var p = PathsOf(c.Key);
                 PrepareFolder(c.Key, p);
                 WriteFlushed(p.Temp, c.Bytes);
                 _written.Add(p.Temp);
             }
-            if (_changes.Count > 1) WriteJournal(_changes);
+            if (changes.Count > 1) WriteJournal(changes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DeleteQuietly(_written);
-            return Failed(e);
+            return Failed(e, changes);
         }
 
         // From here the journal holds the whole save: a failure leaves it to be finished.
         try
         {
-            foreach (var c in _changes)
+            foreach (var c in changes)
             {
                 var p = PathsOf(c.Key);
                 File.Move(p.Temp, p.File, overwrite: true);
             }
-            if (_changes.Count > 1) File.Delete(JournalPath);
+            if (changes.Count > 1) File.Delete(JournalPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            foreach (var c in _changes) _onDisk.Remove(c.Key);
-            _journalPending = _changes.Count > 1;
-            Log.Error($"The game could not finish saving ({Plain(e)}). " +
+            lock (_gate)
+                foreach (var c in changes) _onDisk.Remove(c.Key);
+            _journalPending = changes.Count > 1;
+            _log.Error($"The game could not finish saving ({Plain(e)}). " +
                       (_journalPending ? "The save is kept in its journal and is finished at the next save or start." : "The last save stays on disk for this record; the next save tries again."));
+            changes.Clear();
             return false;
         }
-        foreach (var c in _changes) _onDisk[c.Key] = c.Bytes;
-        _changes.Clear();
-        Commits++;
+        lock (_gate)
+            foreach (var c in changes) _onDisk[c.Key] = c.Bytes;
+        changes.Clear();
+        Interlocked.Increment(ref _commits);
         return true;
     }
 
-    private bool Failed(Exception? e)
+    private bool Failed(Exception? e, List<Change> changes)
     {
         var why = e is null ? "an earlier save could not be finished" : Plain(e);
-        Log.Error($"The game could not be saved ({why}). The last save is kept on disk as it was; this session's progress stays in memory and the next save tries again.");
-        _changes.Clear();
+        _log.Error($"The game could not be saved ({why}). The last save is kept on disk as it was; this session's progress stays in memory and the next save tries again.");
+        changes.Clear();
         return false;
     }
 
@@ -211,12 +309,15 @@ internal sealed partial class SaveFolder
 
     private KeyPaths PathsOf(string key)
     {
-        if (_paths.TryGetValue(key, out var p)) return p;
-        var folder = Path.Combine(Root, key);
-        var file = Path.Combine(folder, SaveStore.FileName);
-        p = new KeyPaths(folder, file, file + ".tmp");
-        _paths[key] = p;
-        return p;
+        lock (_gate)
+        {
+            if (_paths.TryGetValue(key, out var p)) return p;
+            var folder = Path.Combine(Root, key);
+            var file = Path.Combine(folder, SaveStore.FileName);
+            p = new KeyPaths(folder, file, file + ".tmp");
+            _paths[key] = p;
+            return p;
+        }
     }
 
     private readonly record struct Change(string Key, byte[] Bytes);
