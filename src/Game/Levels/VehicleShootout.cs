@@ -55,6 +55,10 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
     [NotCloned] private readonly List<Turret> turretScratch = new();
     [NotCloned] private readonly List<Enemy> enemyScratch = new();
     [NotCloned] private readonly List<GameObject> tagged = new();
+    [NotCloned] private float strandedSeconds;
+    [NotCloned] private float lastRoadZ;
+    [NotCloned] private bool roadZKnown;
+    [NotCloned] private readonly Dictionary<Vehicle, float> straySeconds = new();
 
     private GameManager? Manager => manager ??= owner && owner!.gameManager ? owner.gameManager : FindObjectOfType<GameManager>();
 
@@ -143,8 +147,10 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
             PlayerAim(aimMode);
             playerCarController!.Throttle(1f);
             Drive();
+            KeepOnRoad();
         }
         WreckFallenVehicles();
+        ReturnStrayVehicles();
         if (enemiesKilled == enemiesLeft && !stageComplete) Finish();
         SumHealth();
         ShowKills();
@@ -201,6 +207,111 @@ public class VehicleShootout : BriskGameMechanics.Mechanic
         var target = new Vector3(lane, o.Y, local.Z + 5f);
         var world = Vectorg.RotateVector(target, e) + o;
         playerCarController!.SteerToAngle(Mathg.VectorToAngle3D(v.Position, world), 5f);
+    }
+
+    /// <summary>Metres from its lane past which the player's vehicle is off the road (beyond a barrier on every chapter's road).</summary>
+    public const float OffLaneLimit = 6f;
+
+    /// <summary>Game seconds the player's vehicle may be off the road or stuck before it is put back on its lane.</summary>
+    public const float StrandedSeconds = 2f;
+
+    /// <summary>Share of the stage's speed below which the player's vehicle, making no headway along the road, is stuck.</summary>
+    public const float StuckPace = 0.25f;
+
+    // The lane steering only aims 5 m ahead: from beyond a barrier it turns the car square into the
+    // barrier, and the throttle then holds it there for good while the enemies drive on. A vehicle
+    // off the road or making no headway for a while is set back on its lane at the stage's pace.
+    private void KeepOnRoad()
+    {
+        var dt = Time.DeltaTime;
+        // A stage that stands still (a mission without the road) has no pace to keep.
+        if (vehicleSpeed < 1f || dt <= 0f)
+        {
+            strandedSeconds = 0f;
+            roadZKnown = false;
+            return;
+        }
+        var v = activePlayerVehicle!.Transform;
+        var o = origin ? origin!.Position : Vector3.Zero;
+        var e = origin ? origin!.EulerAngles : Vector3.Zero;
+        var local = Vectorg.RotateVector(v.Position - o, -e);
+        var pace = roadZKnown ? (local.Z - lastRoadZ) / dt : vehicleSpeed;
+        lastRoadZ = local.Z;
+        roadZKnown = true;
+        var offset = MathF.Abs(local.X - lane);
+        var off = offset > OffLaneLimit;
+        var stuck = pace < vehicleSpeed * StuckPace;
+        strandedSeconds = off || stuck ? strandedSeconds + dt : 0f;
+        if (strandedSeconds < StrandedSeconds) return;
+        Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"{GameObject.Name}: the player's vehicle was {(off ? "off the road" : "stuck")} for {strandedSeconds:0.0} s ({offset:0.0} m from its lane, {pace:0.0} m/s along the road); it is put back on its lane"));
+        var heading = Rotation.Euler(0f, e.Y, 0f);
+        v.Position = Vectorg.RotateVector(new Vector3(lane, local.Y, local.Z), e) + o;
+        v.Rotation = heading;
+        var rb = activePlayerVehicle.GetComponent<Rigidbody>();
+        if (rb is not null)
+        {
+            rb.Velocity = Vector3.Transform(new Vector3(0f, 0f, vehicleSpeed), heading);
+            rb.AngularVelocity = Vector3.Zero;
+        }
+        playerCarController!.currentSpeed = vehicleSpeed;
+        strandedSeconds = 0f;
+        lastRoadZ = local.Z;
+    }
+
+    /// <summary>Metres from its hover point past which an enemy vehicle has lost the player (its spawn point is 45 to 58 m behind).</summary>
+    public const float StrayDistance = 100f;
+
+    /// <summary>Metres to the side of its hover point past which an enemy vehicle is off the road.</summary>
+    public const float StrayWidth = 8f;
+
+    /// <summary>Game seconds an enemy vehicle may stray before it is sent back to its point's spawn point.</summary>
+    public const float StraySeconds = 5f;
+
+    // An enemy vehicle caught behind a barrier or left far behind can never be shot down, so its
+    // stage could not end: it comes in again from its point's spawn point, as it did when woken.
+    private void ReturnStrayVehicles()
+    {
+        var dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        for (var i = 0; i < spawnedVehicles.Count; i++)
+        {
+            var v = spawnedVehicles[i];
+            if (!v) continue;
+            var hover = v.GetComponent<CarHoverController>();
+            var point = hover is null || hover.isDestroyed ? null : hover.hoverPoint;
+            if (point is null || !point.IsAlive)
+            {
+                straySeconds.Remove(v);
+                continue;
+            }
+            var d = Vector3.Transform(point.Transform.Position - v.Transform.Position, Quaternion.Inverse(point.Transform.Rotation));
+            var far = new Vector2(d.X, d.Z).Length() > StrayDistance;
+            var wide = MathF.Abs(d.X) > StrayWidth;
+            if (!far && !wide)
+            {
+                straySeconds.Remove(v);
+                continue;
+            }
+            straySeconds.TryGetValue(v, out var s);
+            s += dt;
+            if (s < StraySeconds)
+            {
+                straySeconds[v] = s;
+                continue;
+            }
+            straySeconds.Remove(v);
+            Log.Warning(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{GameObject.Name}: enemy vehicle '{v.Name}' strayed from its hover point for {s:0.0} s ({new Vector2(d.X, d.Z).Length():0} m away, {MathF.Abs(d.X):0.0} m to the side); it is sent back to its point's spawn point"));
+            var at = point.SpawnTransform;
+            v.Transform.Position = at.Position;
+            v.Transform.Rotation = at.Rotation;
+            var rb = v.GetComponent<Rigidbody>();
+            if (rb is null) continue;
+            var pace = playerCarController ? playerCarController!.topSpeed : 0f;
+            rb.Velocity = Vector3.Transform(new Vector3(0f, 0f, pace), at.Rotation);
+            rb.AngularVelocity = Vector3.Zero;
+        }
     }
 
     /// <summary>Metres below the stage (the player's ride, else its origin) past which an enemy vehicle has fallen off the world.</summary>
