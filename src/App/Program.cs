@@ -54,7 +54,8 @@ int MakeHost()
     // The game's code and the physics library are compiled on a spare core while the landing
     // screen and the menus run, so play's first wreck or first hit does not compile in its frame.
     new CodeWarmUp(typeof(EngineHost).Assembly, typeof(Jitter2.World).Assembly, typeof(Roadfire.Game.Combat.CombatPool).Assembly,
-        typeof(ContentInstaller).Assembly, typeof(DesktopWindow).Assembly).Start();
+        typeof(ContentInstaller).Assembly, typeof(DesktopWindow).Assembly)
+        .Then(PhysicsWarmUp.Run).Then(ParticleExtension.WarmUp).Start();
     // Options given for this run hold over the settings file; without --size the window takes the saved size.
     Roadfire.Game.Runtime.SettingsStore.Current.SetRunOverrides(cli.Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
         cli.VSync, cli.FrameRateCap, cli.SizeGiven ? (cli.Width, cli.Height) : null);

@@ -110,5 +110,18 @@ public sealed class ParticleExtension : IDesktopExtension
         Array.Sort(_depths, _order, 0, n);
     }
 
+    /// <summary>Runs the far-to-near sort once (its code is generic over the keys, so only running it compiles it).</summary>
+    public static void WarmUp()
+    {
+        var depths = new float[64];
+        var order = new int[64];
+        for (var i = 0; i < depths.Length; i++)
+        {
+            depths[i] = (i * 37) % 64;
+            order[i] = i;
+        }
+        Array.Sort(depths, order, 0, depths.Length);
+    }
+
     private static void Vertex(Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
 }

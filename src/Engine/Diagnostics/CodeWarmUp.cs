@@ -12,6 +12,7 @@ namespace Roadfire.Engine;
 public sealed class CodeWarmUp
 {
     private readonly Assembly[] _assemblies;
+    private readonly List<Action> _then = new();
     private Thread? _thread;
     private volatile bool _stop;
 
@@ -28,6 +29,17 @@ public sealed class CodeWarmUp
     /// <summary>True once every method has been gone through (or the warm-up was stopped).</summary>
     public bool Done => _done;
     private volatile bool _done;
+
+    /// <summary>
+    /// Adds a step the thread runs after the methods: code that is generic over its callers'
+    /// types (physics over its shapes, sorts over their keys) is only compiled by running it.
+    /// </summary>
+    public CodeWarmUp Then(Action step)
+    {
+        if (_thread is not null) throw new InvalidOperationException("The warm-up has started; add its steps before it starts");
+        _then.Add(step);
+        return this;
+    }
 
     /// <summary>Starts the background thread (once); it runs below normal priority and never keeps the process alive.</summary>
     public CodeWarmUp Start()
@@ -80,6 +92,19 @@ public sealed class CodeWarmUp
                             Interlocked.Increment(ref _skipped);
                         }
                     }
+                }
+            }
+            foreach (var step in _then)
+            {
+                if (_stop) return;
+                try
+                {
+                    step();
+                }
+                catch (Exception)
+                {
+                    // As above: a step that fails only leaves its code to compile when first used.
+                    Interlocked.Increment(ref _skipped);
                 }
             }
         }

@@ -19,6 +19,22 @@ public class CodeWarmUpTests
     }
 
     [Fact]
+    public void ItsStepsRunAfterTheMethodsAndAFailingStepIsSkippedLikeAMethod()
+    {
+        var ran = new List<string>();
+        var warm = new CodeWarmUp(typeof(CodeWarmUpTests).Assembly)
+            .Then(PhysicsWarmUp.Run)
+            .Then(() => ran.Add("after physics"))
+            .Then(() => throw new InvalidOperationException("a step that fails"))
+            .Then(() => ran.Add("last"))
+            .Start();
+        Assert.True(warm.Wait(TimeSpan.FromMinutes(1)));
+        Assert.Equal(new[] { "after physics", "last" }, ran);
+        Assert.Equal(1, warm.Skipped); // the throwing step; the physics rehearsal ran clean
+        Assert.Throws<InvalidOperationException>(() => warm.Then(() => { }));
+    }
+
+    [Fact]
     public void AMethodThatCannotBeCompiledIsSkippedAndTheRestGoOn()
     {
         // A method whose body is invalid code: preparing it throws, which on a background thread
