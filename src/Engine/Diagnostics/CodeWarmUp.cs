@@ -14,7 +14,6 @@ public sealed class CodeWarmUp
     private readonly Assembly[] _assemblies;
     private readonly List<Action> _then = new();
     private Thread? _thread;
-    private volatile bool _stop;
 
     public CodeWarmUp(params Assembly[] assemblies) => _assemblies = assemblies;
 
@@ -26,7 +25,7 @@ public sealed class CodeWarmUp
     public int Skipped => Volatile.Read(ref _skipped);
     private int _skipped;
 
-    /// <summary>True once every method has been gone through (or the warm-up was stopped).</summary>
+    /// <summary>True once every method and step has been gone through.</summary>
     public bool Done => _done;
     private volatile bool _done;
 
@@ -49,9 +48,6 @@ public sealed class CodeWarmUp
         _thread.Start();
         return this;
     }
-
-    /// <summary>Asks the thread to stop after the method it is on.</summary>
-    public void Stop() => _stop = true;
 
     /// <summary>Waits for the warm-up to finish (tests and benchmarks); false when it did not within the time.</summary>
     public bool Wait(TimeSpan timeout) => _thread is null || _thread.Join(timeout);
@@ -77,7 +73,6 @@ public sealed class CodeWarmUp
                     }
                     foreach (var m in methods)
                     {
-                        if (_stop) return;
                         if (m.IsAbstract || m.ContainsGenericParameters || m.IsStatic && m is ConstructorInfo) continue;
                         if ((m.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
                         try
@@ -96,7 +91,6 @@ public sealed class CodeWarmUp
             }
             foreach (var step in _then)
             {
-                if (_stop) return;
                 try
                 {
                     step();

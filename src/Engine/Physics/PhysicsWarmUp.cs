@@ -28,7 +28,6 @@ public static class PhysicsWarmUp
 
             var cube = new JVector[8];
             for (var i = 0; i < 8; i++) cube[i] = new JVector((i & 1) == 0 ? -0.5f : 0.5f, (i & 2) == 0 ? -0.5f : 0.5f, (i & 4) == 0 ? -0.5f : 0.5f);
-            // Past the point-cloud limit a mesh collider builds a hull: give it one of each.
             var ball = new JVector[400];
             var random = new Random(1);
             for (var i = 0; i < ball.Length; i++)
@@ -36,22 +35,14 @@ public static class PhysicsWarmUp
                 var v = new JVector(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
                 ball[i] = v * (0.6f / Math.Max(0.01f, v.Length()));
             }
-            RigidBodyShape[] shapes =
-            [
-                new BoxShape(1f, 1f, 1f),
-                new SphereShape(0.5f),
-                new CapsuleShape(0.3f, 1f),
-                new PointCloudShape(cube),
-                new ConvexHullShape(ShapeHelper.Tessellate(ball)),
-                new TransformedShape(new BoxShape(0.8f, 0.4f, 0.8f), new JVector(0f, 0.2f, 0f), JMatrix.Identity),
-            ];
-            // Two columns of every shape, dropped onto the floor, the wall and each other.
+            // Two columns of every shape (a shape belongs to one body), dropped onto the floor, the wall and each other.
             for (var column = 0; column < 2; column++)
             {
+                var shapes = Shapes(cube, ball);
                 for (var i = 0; i < shapes.Length; i++)
                 {
                     var body = world.CreateRigidBody();
-                    body.AddShape(column == 0 ? shapes[i] : Clone(shapes[i], cube, ball));
+                    body.AddShape(shapes[i]);
                     body.Position = new JVector(column * 0.7f, 1f + i * 1.1f, 5.5f + column * 0.3f);
                     body.EnableCcd = column == 1;
                     body.Velocity = new JVector(0f, -2f, column == 1 ? 8f : 0f);
@@ -66,14 +57,14 @@ public static class PhysicsWarmUp
         }
     }
 
-    // A shape belongs to one body: the second column gets its own of each kind.
-    private static RigidBodyShape Clone(RigidBodyShape shape, JVector[] cube, JVector[] ball) => shape switch
-    {
-        BoxShape => new BoxShape(1f, 1f, 1f),
-        SphereShape => new SphereShape(0.5f),
-        CapsuleShape => new CapsuleShape(0.3f, 1f),
-        PointCloudShape => new PointCloudShape(cube),
-        ConvexHullShape => new ConvexHullShape(ShapeHelper.Tessellate(ball)),
-        _ => new TransformedShape(new BoxShape(0.8f, 0.4f, 0.8f), new JVector(0f, 0.2f, 0f), JMatrix.Identity),
-    };
+    // Every kind of shape the colliders make; past the point-cloud limit a mesh collider builds a hull.
+    private static RigidBodyShape[] Shapes(JVector[] cube, JVector[] ball) =>
+    [
+        new BoxShape(1f, 1f, 1f),
+        new SphereShape(0.5f),
+        new CapsuleShape(0.3f, 1f),
+        new PointCloudShape(cube),
+        new ConvexHullShape(ShapeHelper.Tessellate(ball)),
+        new TransformedShape(new BoxShape(0.8f, 0.4f, 0.8f), new JVector(0f, 0.2f, 0f), JMatrix.Identity),
+    ];
 }

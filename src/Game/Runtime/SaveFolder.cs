@@ -203,7 +203,7 @@ internal sealed partial class SaveFolder
         catch (Exception e)
         {
             // Nothing may escape the writer unseen: the player would believe the game saved.
-            _log.Error($"The game could not be saved ({Plain(e)}). The last save is kept on disk as it was; this session's progress stays in memory and the next save tries again.");
+            Failed(e, list);
         }
         lock (_gate)
         {
